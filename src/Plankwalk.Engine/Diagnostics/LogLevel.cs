@@ -1,0 +1,8 @@
+namespace Plankwalk.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
