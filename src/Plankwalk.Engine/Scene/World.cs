@@ -451,12 +451,45 @@ public sealed class World
     private void RunPhase(List<Component> list, bool late)
     {
         var count = list.Count;
+        var handler = ErrorHandler;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.IsActiveAndEnabled)
+
+            // EnabledCalled is "awake, enabled and active in the hierarchy", kept current by the lifecycle.
+            if (!c.EnabledCalled)
             {
-                Invoke(c, late ? 2 : 1);
+                continue;
+            }
+
+            if (handler is null)
+            {
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
+
+                continue;
+            }
+
+            try
+            {
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                handler(e);
             }
         }
     }
