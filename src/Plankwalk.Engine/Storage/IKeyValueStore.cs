@@ -19,4 +19,11 @@ public interface IKeyValueStore
 
     /// <summary>Writes pending changes to the backing medium now; a no-op for stores without one.</summary>
     void Flush();
+
+    /// <summary>
+    /// Copies the whole stored content beside the store's file as <c>prefs.json.corrupt-&lt;UTC timestamp&gt;</c> without
+    /// changing the store, so a record that fails to decode can be looked at later. Returns false (and no path) when
+    /// the store has no file or the copy cannot be made.
+    /// </summary>
+    bool Backup(string reason, out string? copyPath);
 }

@@ -47,4 +47,10 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void Flush()
     {
     }
+
+    public bool Backup(string reason, out string? copyPath)
+    {
+        copyPath = null;
+        return false;
+    }
 }
