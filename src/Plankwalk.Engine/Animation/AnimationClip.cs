@@ -1,0 +1,74 @@
+namespace Plankwalk.Engine.Animation;
+
+/// <summary>Keyframed node transforms and timed events; shared by every animator that plays it.</summary>
+public sealed class AnimationClip
+{
+    private readonly List<TransformTrack> tracks = new();
+    private readonly List<AnimationClipEvent> events = new();
+    private float length = -1f;
+
+    public AnimationClip(string name, bool loop = false)
+    {
+        Name = name;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+
+    public bool Loop { get; set; }
+
+    /// <summary>Seconds of one pass: set explicitly, or the last key of any track.</summary>
+    public float Length
+    {
+        get
+        {
+            if (length >= 0)
+            {
+                return length;
+            }
+
+            var end = 0f;
+            foreach (var t in tracks)
+            {
+                end = MathF.Max(end, t.EndTime);
+            }
+
+            return end;
+        }
+        set => length = value;
+    }
+
+    public IReadOnlyList<TransformTrack> Tracks => tracks;
+
+    /// <summary>Sorted by time.</summary>
+    public IReadOnlyList<AnimationClipEvent> Events => events;
+
+    /// <summary>The track of the node at the path, made on first ask.</summary>
+    public TransformTrack Track(string path)
+    {
+        foreach (var t in tracks)
+        {
+            if (t.Path == path)
+            {
+                return t;
+            }
+        }
+
+        var track = new TransformTrack(path);
+        tracks.Add(track);
+        return track;
+    }
+
+    public AnimationClip AddEvent(float time, string functionName)
+    {
+        var e = new AnimationClipEvent(time, functionName);
+        var i = events.Count;
+        while (i > 0 && events[i - 1].Time > time)
+        {
+            i--;
+        }
+
+        events.Insert(i, e);
+        return this;
+    }
+}
