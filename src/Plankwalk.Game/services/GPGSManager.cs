@@ -1,0 +1,29 @@
+using Plankwalk.Game.Common;
+
+namespace Plankwalk.Game.Services;
+
+/// <summary>
+/// The game-services door (leaderboard and achievements). Thin for now: every report is only remembered in
+/// <see cref="Calls"/>, in order, until a real client is wired in.
+/// </summary>
+public sealed class GPGSManager : Singleton<GPGSManager>
+{
+    /// <summary>The reports made so far, as "Name" or "Name:argument".</summary>
+    public List<string> Calls { get; } = new();
+
+    public void LeaderBoardRank(int score) => Calls.Add("LeaderBoardRank:" + score);
+
+    public void CompleteArchievement(string id, float progress) => Calls.Add("CompleteArchievement:" + id + ":" + progress);
+
+    public void CompleteFirstBridge() => Calls.Add(nameof(CompleteFirstBridge));
+
+    public void CompleteFirstCostume() => Calls.Add(nameof(CompleteFirstCostume));
+
+    public void CompleteCostume() => Calls.Add(nameof(CompleteCostume));
+
+    public void CompleteFirstVillager() => Calls.Add(nameof(CompleteFirstVillager));
+
+    public void CompleteHero() => Calls.Add(nameof(CompleteHero));
+
+    public void BuildBridge(int count) => Calls.Add("BuildBridge:" + count);
+}
