@@ -1,3 +1,4 @@
+using Plankwalk.Engine.Audio;
 using Plankwalk.Engine.Diagnostics;
 using Plankwalk.Engine.Randomness;
 using Plankwalk.Engine.Sequences;
@@ -33,6 +34,7 @@ public sealed class World
         Sequences = new SequenceRunner(Clock);
         Random = new RandomSource(seed);
         Log = new EngineLog();
+        Audio = new AudioSystem();
         Persistent = new SceneInstance(PersistentSceneName);
         ActiveScene = new SceneInstance("Default");
         scenes.Add(ActiveScene);
@@ -45,6 +47,15 @@ public sealed class World
     public RandomSource Random { get; }
 
     public EngineLog Log { get; }
+
+    /// <summary>The enabled audio channels, their mixer and the sound output.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The enabled renderers, cameras and lights the host draws.</summary>
+    public Rendering.RenderRegistry Rendering { get; } = new();
+
+    /// <summary>This frame's press, pointer and back key, filled by the host before each step.</summary>
+    public Input.InputState Input { get; } = new();
 
     /// <summary>Objects kept across scene changes.</summary>
     public SceneInstance Persistent { get; }
@@ -321,6 +332,7 @@ public sealed class World
                 CompactLists();
             }
 
+            Audio.Step(Clock);
             for (var i = 0; i < frameEndHooks.Count; i++)
             {
                 frameEndHooks[i]();
