@@ -1,0 +1,34 @@
+namespace Plankwalk.Game.Platform;
+
+/// <summary>What the command line asked for; every field is set by an entry of <see cref="LaunchOptionsParser.Flags"/>.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>The data folder from <c>--data-dir</c>, or null for the usual rules.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>The language code or name from <c>--lang</c>, or null to follow the locale.</summary>
+    public string? Language { get; set; }
+
+    public bool Offline { get; set; }
+
+    /// <summary>The random seed from <c>--seed</c>, or null for one taken from the clock.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>No window and no GPU: a manual clock at <see cref="HeadlessStepsPerSecond"/> steps per second of game time.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Quit after this many frames, or null to run until closed.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Save the last frame as a PNG here, then quit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>True for <c>--fullscreen</c>, false for <c>--windowed</c>, null to use the remembered mode.</summary>
+    public bool? FullScreen { get; set; }
+
+    public bool ShowHelp { get; set; }
+
+    public bool ShowVersion { get; set; }
+
+    public const int HeadlessStepsPerSecond = 60;
+}
