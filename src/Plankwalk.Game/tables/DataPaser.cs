@@ -32,6 +32,9 @@ public sealed class DataPaser<T>
     /// <summary>The 1-based line of the source text on which the row read last begins (for error reports).</summary>
     public int CurrentSourceLine => valuesSourceLine;
 
+    /// <summary>The logical line of the row read last, as written.</summary>
+    public string CurrentLineText => currentLine > 0 && currentLine <= totalLines.Length ? totalLines[currentLine - 1] : string.Empty;
+
     /// <summary>The cells of the row read last.</summary>
     public IReadOnlyList<string> Values => values;
 
