@@ -1,0 +1,201 @@
+using System.Runtime.InteropServices;
+using Plankwalk.Content;
+using Plankwalk.Content.Scenes;
+using Plankwalk.Engine.Diagnostics;
+using Plankwalk.Engine.Scene;
+using Plankwalk.Engine.Storage;
+using Plankwalk.Game.Platform;
+
+namespace Plankwalk.Desktop;
+
+/// <summary>
+/// Runs the game on the desktop: reads the flags, opens the data folder and the key-value store, installs the
+/// platform services, builds the start scene and drives the frame loop (poll input, step the world, draw, flush
+/// the store), in a window or headless.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Frames a <c>--screenshot</c> run draws when <c>--frames</c> is not given: one second of play.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    private readonly LaunchOptions options;
+    private readonly List<PosixSignalRegistration> signals = new();
+    private volatile bool stopRequested;
+
+    private DesktopHost(LaunchOptions options, string dataDirectory, World world, JsonFileKeyValueStore store, DesktopDevice device)
+    {
+        this.options = options;
+        DataDirectory = dataDirectory;
+        World = world;
+        Store = store;
+        Device = device;
+    }
+
+    public string DataDirectory { get; }
+
+    public World World { get; }
+
+    public JsonFileKeyValueStore Store { get; }
+
+    public DesktopDevice Device { get; }
+
+    /// <summary>True once the player, the game or a signal asked to stop.</summary>
+    public bool ShouldStop => stopRequested || Device.QuitRequested;
+
+    public static int Run(string[] args)
+    {
+        var parsed = LaunchOptionsParser.Parse(args);
+        if (!parsed.IsSuccess)
+        {
+            return UsageError(parsed.Error!);
+        }
+
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(LaunchOptionsParser.Usage());
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"{LaunchOptionsParser.ProgramName} {DesktopDevice.ReadVersion(typeof(DesktopHost).Assembly)}");
+            return 0;
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return UsageError("--screenshot needs a window and cannot be used with --headless");
+        }
+
+        using var host = Create(options);
+        if (host is null)
+        {
+            return 1;
+        }
+
+        return host.Execute();
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in signals)
+        {
+            s.Dispose();
+        }
+
+        signals.Clear();
+        if (GamePlatform.IsInstalled && ReferenceEquals(GamePlatform.World, World))
+        {
+            GamePlatform.Uninstall();
+        }
+    }
+
+    /// <summary>One frame of the game without drawing: input is already in place; flushes the store when it changed.</summary>
+    internal void StepFrame(double seconds)
+    {
+        World.Step(seconds);
+    }
+
+    internal void EndFrame() => Store.Flush();
+
+    private static DesktopHost? Create(LaunchOptions options)
+    {
+        var seed = options.Seed ?? Environment.TickCount;
+        var world = new World(seed);
+        world.Log.AddSink(WriteLog);
+        world.ErrorHandler = e => world.Log.Error(e.ToString());
+
+        string dataDirectory;
+        JsonFileKeyValueStore store;
+        try
+        {
+            dataDirectory = Plankwalk.Engine.Storage.DataDirectory.Resolve(options.DataDir);
+            store = new JsonFileKeyValueStore(dataDirectory, world.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            world.Log.Error($"The data folder cannot be used: {e.Message}");
+            return null;
+        }
+
+        world.Log.Info($"Data folder {dataDirectory}; random seed {seed}.");
+        var device = new DesktopDevice(world.Log, options.Language, options.Offline);
+        GamePlatform.Install(new PlatformServices(world, store, GameContent.CreateResourceStore(), device));
+
+        // Until the play scene exists, the proof stage is the start scene.
+        ProofScene.Register(world);
+        world.LoadScene(ProofScene.Name);
+
+        return new DesktopHost(options, dataDirectory, world, store, device);
+    }
+
+    private int Execute()
+    {
+        ListenForSignals();
+        try
+        {
+            return options.Headless ? RunHeadless() : new GameWindow(this, options).Run();
+        }
+        finally
+        {
+            Store.FlushNow();
+        }
+    }
+
+    // The same loop with no window and no GPU: a fixed 1/60 s step per frame, as fast as the CPU goes.
+    private int RunHeadless()
+    {
+        const double step = 1.0 / LaunchOptions.HeadlessStepsPerSecond;
+        long frames = 0;
+        while (!ShouldStop && (options.Frames is not { } limit || frames < limit))
+        {
+            World.Input.BeginFrame(false, default, false, false);
+            StepFrame(step);
+            EndFrame();
+            frames++;
+        }
+
+        World.Log.Info($"Ran {frames} frames headless ({frames * step:0.##} s of game time).");
+        return 0;
+    }
+
+    private void ListenForSignals()
+    {
+        // Ctrl+C and a polite kill end the loop, so the store is flushed on the way out.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    stopRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"{LaunchOptionsParser.ProgramName}: {message}");
+        Console.Error.WriteLine();
+        Console.Error.Write(LaunchOptionsParser.Usage());
+        return 2;
+    }
+
+    private static void WriteLog(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info)
+        {
+            Console.Out.WriteLine(message);
+        }
+        else
+        {
+            Console.Error.WriteLine(level == LogLevel.Warning ? "warning: " + message : "error: " + message);
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using Plankwalk.Game.Platform;
+using Raylib_cs;
+
+namespace Plankwalk.Desktop;
+
+/// <summary>
+/// The window and its loop: 1280×720 and resizable by default, F11 toggles a borderless full screen at the
+/// desktop's own resolution (the monitor's mode is never switched), the size and mode are remembered in
+/// <c>window.json</c>. Each frame: poll input, step the world, draw, flush the store.
+/// </summary>
+internal sealed class GameWindow
+{
+    private const string Title = "Plankwalk";
+
+    private readonly DesktopHost host;
+    private readonly LaunchOptions options;
+    private WindowSettings settings = new();
+    private int windowedWidth;
+    private int windowedHeight;
+    private bool fullScreen;
+
+    public GameWindow(DesktopHost host, LaunchOptions options)
+    {
+        this.host = host;
+        this.options = options;
+    }
+
+    public int Run()
+    {
+        settings = WindowSettings.Load(host.DataDirectory, out var problem);
+        if (problem is not null)
+        {
+            host.World.Log.Warning($"Window settings ignored: {problem}.");
+        }
+
+        windowedWidth = settings.Width;
+        windowedHeight = settings.Height;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
+        // Multisampling costs software GL (CI, Xvfb) more than half its speed.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(windowedWidth, windowedHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            host.World.Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key.
+        Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+        if (options.FullScreen ?? settings.FullScreen)
+        {
+            SetFullScreen(true);
+        }
+
+        var renderer = new RaylibRenderer();
+        int exitCode;
+        try
+        {
+            renderer.Load();
+
+            // The interface adds its overlay drawer here when it exists: renderer.Overlays.Add(...).
+            exitCode = Loop(renderer);
+        }
+        finally
+        {
+            // GPU resources go before the GL context does.
+            renderer.Dispose();
+            RememberWindow();
+            Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private int Loop(RaylibRenderer renderer)
+    {
+        long frames = 0;
+        var limit = options.Frames ?? (options.ScreenshotPath is null ? (int?)null : DesktopHost.DefaultScreenshotFrames);
+        while (!Raylib.WindowShouldClose() && !host.ShouldStop)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                SetFullScreen(!fullScreen);
+            }
+
+            if (!fullScreen && Raylib.IsWindowResized())
+            {
+                windowedWidth = Raylib.GetScreenWidth();
+                windowedHeight = Raylib.GetScreenHeight();
+            }
+
+            RaylibInput.Poll(host.World.Input);
+            host.StepFrame(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            renderer.Draw(host.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            frames++;
+            var last = limit is { } l && frames >= l;
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            host.EndFrame();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    // Read before the buffers swap: after it the back buffer's content is undefined.
+    private bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.World.Log.Error($"Screenshot folder for {full} cannot be made: {e.Message}");
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            host.World.Log.Error($"Screenshot could not be written to {full}.");
+            return false;
+        }
+
+        host.World.Log.Info($"Screenshot saved to {full} ({image.Width}x{image.Height}).");
+        return true;
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == fullScreen)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+        }
+
+        // Borderless at the desktop's resolution; the design is fitted into whatever size that is.
+        Raylib.ToggleBorderlessWindowed();
+        fullScreen = on;
+        if (!on)
+        {
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+
+        RememberWindow();
+    }
+
+    private void RememberWindow()
+    {
+        settings.Width = windowedWidth;
+        settings.Height = windowedHeight;
+        settings.FullScreen = fullScreen;
+        var problem = settings.Save(host.DataDirectory);
+        if (problem is not null)
+        {
+            host.World.Log.Warning($"Window settings not saved: {problem}.");
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Plankwalk.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopHost.Run(args);
+}
