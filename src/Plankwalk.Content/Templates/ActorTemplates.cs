@@ -1,0 +1,251 @@
+using System.Numerics;
+using Plankwalk.Engine.Animation;
+using Plankwalk.Engine.Rendering;
+using Plankwalk.Engine.Resources;
+using Plankwalk.Engine.Scene;
+using Plankwalk.Game.Play;
+
+namespace Plankwalk.Content.Templates;
+
+/// <summary>
+/// The stage's object templates at the folders and file names of the resource tables: the floor, the plank,
+/// the help bridge, the hero with its costume slot, every costume, villager and enemy, and the stage items.
+/// Meshes and controllers are built once per template and shared by its instances.
+/// </summary>
+public static class ActorTemplates
+{
+    public const string PlayerPath = "Actor/Player/Player";
+    public const string FloorPath = "Stage/Floor/Floor_Stone";
+    public const string PlankPath = "Stage/Plank/Plank_Wood";
+    public const string BridgePath = "Stage/Item/StageItem_HelpBridge";
+
+    /// <summary>The plank's hinge sits this far ahead of the floor's centre, in front of the hero's feet.</summary>
+    public const float PlankHingeOffset = 0.3f;
+
+    public static readonly string[] VillagerNames =
+    {
+        "Headman", "Baker", "Fisher", "Merchant", "Shepherd", "Innkeeper", "Smith", "Priest", "Gardener", "Musician", "Monk", "Tailor", "Wizard", "Painter",
+    };
+
+    public static readonly string[] EnemyNames = { "FogImp", "StormCrow", "MudGoblin", "StoneBeetle", "GhostLantern" };
+
+    public static readonly string[] CostumeNames =
+    {
+        "Default", "Crown", "WizardHat", "HeroCape", "KnightArmour", "FoxHood", "ChefHat", "PirateHat", "VikingHelmet", "BunnyHood", "StrawHat", "TopHat",
+        "SpaceHelmet", "FrogHood", "NinjaHood", "FlowerWreath", "CowboyHat",
+    };
+
+    private static readonly string[] Palette =
+    {
+        "#D9534F", "#5CB85C", "#5BC0DE", "#F0AD4E", "#9B59B6", "#E67E22", "#1ABC9C", "#34495E", "#E84393", "#00B894", "#6C5CE7", "#FDCB6E", "#0984E3", "#B33771",
+        "#3B3B98", "#FD7272", "#58B19F",
+    };
+
+    public static void Register(ResourceStore store)
+    {
+        RegisterFloor(store);
+        RegisterPlank(store);
+        RegisterBridge(store);
+        RegisterPlayer(store);
+        for (var i = 0; i < CostumeNames.Length; i++)
+        {
+            RegisterCostume(store, i);
+        }
+
+        var villager = ActorAnimations.Villager();
+        for (var i = 0; i < VillagerNames.Length; i++)
+        {
+            RegisterVillager(store, i, villager);
+        }
+
+        var enemy = ActorAnimations.Enemy();
+        for (var i = 0; i < EnemyNames.Length; i++)
+        {
+            RegisterEnemy(store, i, enemy);
+        }
+
+        RegisterItems(store);
+    }
+
+    private static void RegisterFloor(ResourceStore store)
+    {
+        var mesh = ActorMeshes.FloorBlock(ActorMeshes.Moss);
+        store.AddTemplate(FloorPath, new DelegateTemplate("Floor_Stone", world =>
+        {
+            var root = world.CreateObject("Floor_Stone");
+            root.SetActive(false);
+            var cube = world.CreateObject("Cube", root);
+            cube.AddComponent<MeshRenderer>().Mesh = mesh;
+            var balloon = world.CreateObject("WordBalloon", root);
+            balloon.LocalPosition = new Vector3(0, 2f, 0);
+            var floor = root.AddComponent<Floor>();
+            floor.cube = cube;
+            floor.posWordBalloon = balloon;
+            root.SetActive(true);
+            return root;
+        }));
+    }
+
+    private static void RegisterPlank(ResourceStore store)
+    {
+        var mesh = ActorMeshes.PlankBoard();
+        var controller = ActorAnimations.Plank();
+        store.AddTemplate(PlankPath, new DelegateTemplate("Plank_Wood", world =>
+        {
+            var root = world.CreateObject("Plank_Wood");
+            root.SetActive(false);
+            var scaleRoot = world.CreateObject("ScaleRoot", root);
+            scaleRoot.LocalPosition = new Vector3(0, 0.05f, PlankHingeOffset);
+            var board = world.CreateObject("Board", scaleRoot);
+            board.AddComponent<MeshRenderer>().Mesh = mesh;
+            var eff = world.CreateObject("EffectPoint", root);
+            eff.LocalPosition = new Vector3(0, 0.1f, PlankHingeOffset);
+            var plank = root.AddComponent<Plank>();
+            plank.scaleRoot = scaleRoot;
+            plank.posEff = eff;
+            root.AddComponent<Animator>().Controller = controller;
+            root.SetActive(true);
+            return root;
+        }));
+    }
+
+    private static void RegisterBridge(ResourceStore store)
+    {
+        var deck = ActorMeshes.BridgeDeck();
+        var post = ActorMeshes.BridgePost();
+        store.AddTemplate(BridgePath, new DelegateTemplate("StageItem_HelpBridge", world =>
+        {
+            var root = world.CreateObject("StageItem_HelpBridge");
+            root.SetActive(false);
+            var piece = world.CreateObject("Piece", root);
+            piece.AddComponent<MeshRenderer>().Mesh = deck;
+            piece.LocalScale = new Vector3(1f, 1f, 0.01f);
+            var tipL = world.CreateObject("TipLeft", piece);
+            tipL.LocalPosition = new Vector3(-0.3f, 0, -1f);
+            var tipR = world.CreateObject("TipRight", piece);
+            tipR.LocalPosition = new Vector3(0.3f, 0, -1f);
+            var postL = world.CreateObject("PostLeft", root);
+            postL.AddComponent<MeshRenderer>().Mesh = post;
+            var postR = world.CreateObject("PostRight", root);
+            postR.AddComponent<MeshRenderer>().Mesh = post;
+            var vfx = world.CreateObject("VFXPoint", root);
+            var bridge = root.AddComponent<Bridge>();
+            bridge.bridge = piece;
+            bridge.bridgeTipLeft = tipL;
+            bridge.bridgeTipRight = tipR;
+            bridge.tipObjectLeft = postL;
+            bridge.tipObjectRight = postR;
+            bridge.VFXPoint = vfx;
+            root.SetActive(true);
+            return root;
+        }));
+    }
+
+    private static void RegisterPlayer(ResourceStore store)
+    {
+        var mesh = ActorMeshes.Figure("Hero", ActorMeshes.HeroBlue, ActorMeshes.Gold);
+        var controller = ActorAnimations.Hero();
+        store.AddTemplate(PlayerPath, new DelegateTemplate("Player", world =>
+        {
+            var root = world.CreateObject("Player");
+            root.SetActive(false);
+            var body = world.CreateObject("Body", root);
+            body.AddComponent<MeshRenderer>().Mesh = mesh;
+            var costumeRoot = world.CreateObject("CostumeRoot", body);
+            costumeRoot.LocalPosition = new Vector3(0, 1.22f, 0);
+            var balloon = world.CreateObject("WordBalloon", root);
+            balloon.LocalPosition = new Vector3(0, 1.8f, 0);
+            var player = root.AddComponent<Player>();
+            player.costumeRoot = costumeRoot;
+            player.posWordBalloon = balloon;
+            root.AddComponent<Animator>().Controller = controller;
+            root.SetActive(true);
+            return root;
+        }));
+    }
+
+    private static void RegisterCostume(ResourceStore store, int index)
+    {
+        var name = "Costume_" + CostumeNames[index];
+        var mesh = ActorMeshes.Headwear(name, index, index == 0 ? ActorMeshes.Gold : Color32.FromHex(Palette[index % Palette.Length]));
+        store.AddTemplate("Actor/Costume/" + name, new DelegateTemplate(name, world =>
+        {
+            var root = world.CreateObject(name);
+            root.AddComponent<MeshRenderer>().Mesh = mesh;
+            return root;
+        }));
+    }
+
+    private static void RegisterVillager(ResourceStore store, int index, AnimatorController controller)
+    {
+        var name = "Friend_" + VillagerNames[index];
+        var mesh = ActorMeshes.Figure(name, Color32.FromHex(Palette[index % Palette.Length]), ActorMeshes.Skin);
+        var hat = ActorMeshes.Headwear(name + "_Hat", index + 1, Color32.FromHex(Palette[(index + 5) % Palette.Length]));
+        store.AddTemplate("Actor/Friend/" + name, new DelegateTemplate(name, world =>
+        {
+            var root = world.CreateObject(name);
+            root.SetActive(false);
+            var body = world.CreateObject("Body", root);
+            body.LocalScale = new Vector3(0.85f);
+            body.AddComponent<MeshRenderer>().Mesh = mesh;
+            var hatNode = world.CreateObject("Hat", body);
+            hatNode.LocalPosition = new Vector3(0, 1.22f, 0);
+            hatNode.AddComponent<MeshRenderer>().Mesh = hat;
+            var balloon = world.CreateObject("WordBalloon", root);
+            balloon.LocalPosition = new Vector3(0, 1.6f, 0);
+            var friend = root.AddComponent<Friend>();
+            friend.posWordBalloon = balloon;
+            root.AddComponent<Animator>().Controller = controller;
+            root.SetActive(true);
+            return root;
+        }));
+    }
+
+    private static void RegisterEnemy(ResourceStore store, int index, AnimatorController controller)
+    {
+        var name = "Enemy_" + EnemyNames[index];
+        var mesh = ActorMeshes.Foe(name, Color32.FromHex(Palette[(index * 3 + 7) % Palette.Length]).Scaled(0.6f));
+        store.AddTemplate("Actor/Enemy/" + name, new DelegateTemplate(name, world =>
+        {
+            var root = world.CreateObject(name);
+            root.SetActive(false);
+            var body = world.CreateObject("Body", root);
+            body.AddComponent<MeshRenderer>().Mesh = mesh;
+            root.AddComponent<Enemy>();
+            root.AddComponent<Animator>().Controller = controller;
+            root.SetActive(true);
+            return root;
+        }));
+    }
+
+    private static void RegisterItems(ResourceStore store)
+    {
+        var coin = ActorMeshes.Coin();
+        var heart = ActorMeshes.Heart();
+        var box = ActorMeshes.ChestBox();
+        var lid = ActorMeshes.ChestLid();
+        var chest = ActorAnimations.Chest();
+        store.AddTemplate("Stage/Item/StageItem_Coin", Simple("StageItem_Coin", coin));
+        store.AddTemplate("Stage/Item/StageItem_Heart", Simple("StageItem_Heart", heart));
+        store.AddTemplate("Stage/Item/StageItem_Chest", new DelegateTemplate("StageItem_Chest", world =>
+        {
+            var root = world.CreateObject("StageItem_Chest");
+            root.SetActive(false);
+            var body = world.CreateObject("Box", root);
+            body.AddComponent<MeshRenderer>().Mesh = box;
+            var lidNode = world.CreateObject("Lid", root);
+            lidNode.LocalPosition = new Vector3(0, 0.4f, -0.225f);
+            lidNode.AddComponent<MeshRenderer>().Mesh = lid;
+            root.AddComponent<Animator>().Controller = chest;
+            root.SetActive(true);
+            return root;
+        }));
+    }
+
+    private static DelegateTemplate Simple(string name, Mesh mesh) => new(name, world =>
+    {
+        var root = world.CreateObject(name);
+        root.AddComponent<MeshRenderer>().Mesh = mesh;
+        return root;
+    });
+}

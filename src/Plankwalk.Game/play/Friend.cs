@@ -1,0 +1,101 @@
+using System.Numerics;
+using Plankwalk.Engine.Animation;
+using Plankwalk.Engine.Scene;
+using Plankwalk.Game.Audio;
+using Plankwalk.Game.Resources;
+using Table;
+
+namespace Plankwalk.Game.Play;
+
+/// <summary>A villager: waits on its floor calling for help, and once reached follows the one ahead of it in the chain.</summary>
+public sealed class Friend : Actor
+{
+    public bool bMovable;
+    public Animator? animator;
+    public GameObject? forwardObj;
+    public int isMove = Animator.StringToHash("IsMove");
+    public DataFriend.eKey key;
+
+    public override eActorTYPE ActorType => eActorTYPE.FRIEND;
+
+    public override bool IsLive() => true;
+
+    public bool Movable
+    {
+        set => bMovable = value;
+    }
+
+    public void Init(bool _isFirst, DataFriend.eKey _key)
+    {
+        animator ??= GetComponent<Animator>();
+        key = _key;
+        forwardObj = null;
+        bMovable = false;
+        if (!_isFirst)
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_FRIENDHELPME_01);
+        var mgr = MainGameManager.Instance;
+        ResLoader.Instantiate(DataRes.eKey.GUI_WORDBALLOON, mgr.HUDRoot, Vector3.Zero);
+    }
+
+    public void SetForwardCharacter(GameObject? _forward) => forwardObj = _forward;
+
+    public void SetPos(Vector3 _pos) => GameObject.Position = _pos;
+
+    protected override void Awake() => animator ??= GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        var me = GameObject;
+        if (forwardObj is null)
+        {
+            var player = manager?.player;
+            if (player is not null)
+            {
+                me.Rotation = Facing.YawToward(me.Position, player.GameObject.Position, me.Rotation);
+            }
+
+            return;
+        }
+
+        if (!bMovable)
+        {
+            animator?.SetBool(isMove, false);
+            return;
+        }
+
+        var pos = me.Position;
+        var target = forwardObj.Position;
+        if (pos.Z > target.Z)
+        {
+            return;
+        }
+
+        var d2 = Vector3.DistanceSquared(pos, target);
+        if (d2 < 1f)
+        {
+            return;
+        }
+
+        if (animator is not null && !animator.GetBool(isMove))
+        {
+            animator.SetBool(isMove, true);
+        }
+
+        var rot = Facing.Toward(pos, target, me.Rotation);
+        me.Rotation = rot;
+
+        // The step grows with the square of the gap; a villager left very far behind would leap past its
+        // leader in one frame, so such a step ends at the stopping distance instead.
+        var step = d2 * World.Clock.SmoothDeltaTime;
+        var gap = MathF.Sqrt(d2);
+        if (step > gap)
+        {
+            step = gap - 1f;
+        }
+        me.Position = pos + (Vector3.Transform(Vector3.UnitZ, rot) * step);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Plankwalk.Engine.Animation;
+using Plankwalk.Engine.Scene;
+using Plankwalk.Engine.Sequences;
+using Plankwalk.Game.Audio;
+using Plankwalk.Game.Play;
+using Plankwalk.Game.Resources;
+using Plankwalk.Game.UI;
+using Table;
+
+namespace Plankwalk.Game.Screens;
+
+/// <summary>One reward chest per level gained: opening it draws a costume the player does not own yet.</summary>
+public sealed class PopupReward : GUIPopup
+{
+    public enum eViewType
+    {
+        Default = 0,
+    }
+
+    public eViewType viewType;
+    public int rewardCount;
+    public Animator? chestAnimator;
+    public GameObject? chest;
+    public GameObject? VFXPoint;
+
+    private SequenceHandle opening;
+
+    public bool IsOpening => opening.IsRunning;
+
+    public static void Open(eViewType _showType, int _rewardCount) =>
+        GUIManager.Instance.Push(nameof(PopupReward), new object?[] { _showType, _rewardCount });
+
+    public override string GetName() => nameof(PopupReward);
+
+    /// <summary>Taps while the chest is opening are ignored: one opening per chest.</summary>
+    public void OnClickOpenChest()
+    {
+        if (opening.IsRunning)
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_CLICKREWARDBOX_01);
+        opening = StartSequence(OpenChest());
+    }
+
+    public override bool ProcAndroidBack()
+    {
+        OnClickOpenChest();
+        return true;
+    }
+
+    public override void RcvEventByManager(GUIManager.eEventFlag flag, object?[] _params)
+    {
+        base.RcvEventByManager(flag, _params);
+        switch (flag)
+        {
+            case GUIManager.eEventFlag.Push:
+                viewType = PanelParams.At<eViewType>(_params, 0);
+                rewardCount = PanelParams.Int(_params, 1);
+                var showCase = MainGameManager.Instance.actorManager?.showCase;
+                chest = ResLoader.Instantiate(DataRes.eKey.STAGEITEM_CHEST, showCase, Vector3.Zero);
+                chestAnimator = chest?.GetComponent<Animator>();
+                AudioManager.Instance.SwitchBGM("GameOver", 1f);
+                break;
+            case GUIManager.eEventFlag.Pop:
+                ResLoader.Delete(chest);
+                chest = null;
+                chestAnimator = null;
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> OpenChest()
+    {
+        chestAnimator?.SetTrigger("DoOpen");
+        yield return Wait.Seconds(0.26f);
+        AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_OPENREWARD_01);
+        yield return Wait.Seconds(0.5f);
+        var light = ResLoader.Instantiate(DataRes.eKey.VFX_REWARDLIGHT, VFXPoint, Vector3.Zero);
+        yield return Wait.Seconds(1f);
+        var mgr = MainGameManager.Instance;
+        var left = mgr.GetRewardCostume(out _);
+        if (left)
+        {
+            rewardCount--;
+            PopupRewardResult.Open(PopupRewardResult.eViewType.Default, rewardCount);
+        }
+
+        ResLoader.Delete(light);
+        PopUI();
+        if (!left)
+        {
+            mgr.GoTitle();
+        }
+    }
+}
