@@ -148,6 +148,9 @@ public sealed class UIRoot : Component
         }
     }
 
+    /// <summary>Without a pointer of its own, the root reads the world's frame input.</summary>
+    protected internal override void Awake() => Pointer ??= new WorldInputPointer(World.Input, this);
+
     protected internal override void Update() => ProcessPointer();
 
     protected internal override void LateUpdate() => UpdateAnchors();
