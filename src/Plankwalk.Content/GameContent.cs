@@ -13,6 +13,7 @@ public static class GameContent
     {
         var store = new ResourceStore();
         store.AddAssetFolder(TablesFolder);
+        Panels.PanelTemplates.Register(store);
         return store;
     }
 }
