@@ -20,7 +20,7 @@ public sealed class AudioSource : Component
     // Kept by the audio system: where the channel is listed and what the output was last told.
     internal int SystemIndex = -1;
     internal int PlayVersion;
-    internal long PlayFrame = -1;
+    internal bool JustStarted;
     internal int SentVersion;
     internal bool SentPlaying;
     internal bool SentPaused;
@@ -108,7 +108,7 @@ public sealed class AudioSource : Component
         playing = true;
         paused = false;
         PlayVersion++;
-        PlayFrame = GameObject?.World.Clock.FrameCount ?? -1;
+        JustStarted = true;
     }
 
     public void Stop()

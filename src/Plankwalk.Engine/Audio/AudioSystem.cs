@@ -75,15 +75,19 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Runs after the frame's updates: advances positions (not of channels started this frame), then syncs the output.</summary>
+    /// <summary>Runs after the frame's updates: advances positions (not of channels just started), then syncs the output.</summary>
     public void Step(GameClock clock)
     {
         var dt = clock.UnscaledDeltaTime;
-        var frame = clock.FrameCount;
         for (var i = 0; i < channels.Count; i++)
         {
+            // A clip reaches the output at the end of the frame it was started in; its time runs from then.
             var c = channels[i];
-            if (c.PlayFrame != frame)
+            if (c.JustStarted)
+            {
+                c.JustStarted = false;
+            }
+            else
             {
                 c.Advance(dt);
             }
