@@ -14,6 +14,8 @@ public static class GameContent
         var store = new ResourceStore();
         store.AddAssetFolder(TablesFolder);
         Panels.PanelTemplates.Register(store);
+        Templates.ActorTemplates.Register(store);
+        Templates.ScreenTemplates.Register(store);
         return store;
     }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Plankwalk.Content.Templates;
+using Plankwalk.Engine.Rendering;
+using Plankwalk.Engine.Scene;
+using Plankwalk.Game.Play;
+using Plankwalk.Game.Resources;
+
+namespace Plankwalk.Content.Scenes;
+
+/// <summary>
+/// The main scene: the stage with its actor manager, the start floor, the balloon root, the stage camera rig
+/// and its dummy target, the sun, and the play controller, which starts up (title, ready state) when built.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>Width of the fixed floor the hero starts every play on.</summary>
+    public const float StartFloorSize = 2f;
+
+    public static void Register(World world) => world.RegisterScene(Name, w => Build(w));
+
+    public static MainGameManager Build(World world)
+    {
+        // The loader's object parents the pools; it is made first so the play finds it in the scene.
+        if (!ResLoader.HasInstance)
+        {
+            world.CreateObject("ResLoader").AddComponent<ResLoader>();
+        }
+
+        var stage = world.CreateObject("Stage");
+        var actors = world.CreateObject("Actors", stage);
+        var showCase = world.CreateObject("ShowCase", stage);
+        showCase.LocalPosition = new Vector3(0, -500f, 0);
+        var actorManager = stage.AddComponent<ActorManager>();
+        actorManager.actorRoot = actors;
+        actorManager.showCase = showCase;
+
+        var startFloor = world.CreateObject("StartFloor", stage);
+        var block = world.CreateObject("Cube", startFloor);
+        block.LocalScale = new Vector3(StartFloorSize, 1f, StartFloorSize);
+        block.AddComponent<MeshRenderer>().Mesh = ActorMeshes.FloorBlock(ActorMeshes.Moss.Scaled(0.95f));
+
+        var hud = world.CreateObject("HUDRoot");
+
+        var dummy = world.CreateObject("CameraDummyTarget");
+        var rigObject = world.CreateObject("CameraRig");
+        rigObject.SetActive(false);
+        rigObject.LocalRotation = Quaternion.CreateFromYawPitchRoll(-28f * MathF.PI / 180f, 32f * MathF.PI / 180f, 0f);
+        var cameraObject = world.CreateObject("StageCamera", rigObject);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 200f;
+        var rig = rigObject.AddComponent<GameCameraController>();
+        rig.targetCamera = cameraObject;
+        rig.dummyTarget = dummy;
+        rig.followMode = CameraController.eFollowMode.Smooth;
+        rig.followDensity = 0.08f;
+        rigObject.SetActive(true);
+
+        var sun = world.CreateObject("Sun");
+        sun.Rotation = Orientation.LookRotation(new Vector3(0.45f, -1f, 0.55f));
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Ambient = 0.45f;
+
+        var managerObject = world.CreateObject("MainGameManager");
+        managerObject.SetActive(false);
+        var mgr = managerObject.AddComponent<MainGameManager>();
+        mgr.actorManager = actorManager;
+        mgr.gameCamera = rig;
+        mgr.startFloor = startFloor;
+        mgr.HUDRoot = hud;
+        managerObject.SetActive(true);
+        return mgr;
+    }
+}

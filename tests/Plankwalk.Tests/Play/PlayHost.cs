@@ -1,0 +1,145 @@
+using System.Numerics;
+using Plankwalk.Content;
+using Plankwalk.Content.Scenes;
+using Plankwalk.Engine.Resources;
+using Plankwalk.Engine.Scene;
+using Plankwalk.Engine.Storage;
+using Plankwalk.Game.Common;
+using Plankwalk.Game.Platform;
+using Plankwalk.Game.Play;
+using Plankwalk.Game.Save;
+using Plankwalk.Game.Screens;
+using Plankwalk.Game.UI;
+
+namespace Plankwalk.Tests.Play;
+
+/// <summary>
+/// The main scene on a manual clock with the shipped tables and templates and an empty store; every
+/// singleton is cleared before and after.
+/// </summary>
+internal sealed class PlayHost : IDisposable
+{
+    public const double Dt = 1.0 / 60.0;
+
+    public PlayHost(int seed = 1, Action<ResourceStore>? editResources = null, Action? beforeStart = null, bool build = true)
+    {
+        SingletonRegistry.ResetAll();
+        World = new World(seed);
+        Resources = GameContent.CreateResourceStore();
+        if (Resources.LoadBytes("TableText") is null)
+        {
+            // The text table is content of its own; the play only needs it to exist.
+            Resources.AddAsset("TableText", new byte[4]);
+        }
+
+        editResources?.Invoke(Resources);
+        GamePlatform.Install(new PlatformServices(World, Store, Resources, Device));
+        beforeStart?.Invoke();
+        if (build)
+        {
+            Manager = MainScene.Build(World);
+            World.Step(Dt);
+        }
+    }
+
+    public World World { get; }
+
+    public ResourceStore Resources { get; }
+
+    public MemoryKeyValueStore Store { get; } = new();
+
+    public HeadlessDevice Device { get; } = new();
+
+    public MainGameManager Manager { get; } = null!;
+
+    public ActorManager Actors => Manager.actorManager!;
+
+    public WindowGame? Window => Manager.windowGame;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(Dt);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails after the limit so a stuck play shows as a failure.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 2000, string what = "condition")
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            World.Step(Dt);
+        }
+
+        Assert.Fail($"Gave up waiting for {what} after {maxFrames} frames (state {Manager.gameState}).");
+    }
+
+    /// <summary>The panel of that name when it is open.</summary>
+    public T? OpenPanel<T>()
+        where T : GUIWindow
+    {
+        var p = GUIManager.Instance.DicFind(typeof(T).Name);
+        return p is T t && p.GameObject.ActiveInHierarchy ? t : null;
+    }
+
+    /// <summary>From the title into the first turn's stretch state.</summary>
+    public void StartPlay()
+    {
+        var title = OpenPanel<WindowTitle>();
+        Assert.NotNull(title);
+        title!.OnClickStart();
+        WaitForStretch();
+    }
+
+    public void WaitForStretch() =>
+        StepUntil(() => Manager.gameState == MainGameManager.eGameState.StreachPlank && Window?.IsTabShown == true, what: "the stretch state");
+
+    /// <summary>Puts the next floor <paramref name="distance"/> ahead of the current one with size <paramref name="scale"/>.</summary>
+    public void ArrangeNextFloor(float distance, float scale)
+    {
+        var current = Manager.currentFloor!.Position;
+        Manager.nextFloor!.GameObject.Position = current + new Vector3(0, 0, distance);
+        Manager.nextFloor.SetScale(scale);
+    }
+
+    /// <summary>Presses, sets the plank's reach to exactly <paramref name="reach"/>, releases and waits for the laying to end.</summary>
+    public void LayPlank(float reach)
+    {
+        var plank = Manager.currentPlank!;
+        plank.scaleRoot!.LocalPosition = Vector3.Zero;
+        Window!.DoStreachPlank(true);
+        plank.DoLengthen(reach);
+        Window.DoStreachPlank(false);
+        StepUntil(() => Manager.gameState != MainGameManager.eGameState.StreachPlank, what: "the laying animation");
+    }
+
+    /// <summary>A whole landing on the centre of the next floor, then the walk across, until the next stretch.</summary>
+    public void LandOnCentre()
+    {
+        ArrangeNextFloor(6f, 2f);
+        LayPlank(6f);
+        Assert.True(Manager.currentJudge);
+        WaitForStretch();
+    }
+
+    public void Dispose()
+    {
+        SingletonRegistry.ResetAll();
+        GamePlatform.Uninstall();
+    }
+
+    /// <summary>Marks villagers as joined before the play starts, as earlier plays would have.</summary>
+    public static void GainFriends(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            UserInfo.Instance.GainedFriend();
+        }
+    }
+}
