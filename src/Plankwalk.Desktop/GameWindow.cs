@@ -84,6 +84,10 @@ internal sealed class GameWindow
     {
         long frames = 0;
         var limit = options.Frames ?? (options.ScreenshotPath is null ? (int?)null : DesktopHost.DefaultScreenshotFrames);
+
+        // Counting from the second half of a bounded run (after warm-up) tells whether the frame allocates.
+        var measureFrom = limit is { } n && n >= 20 ? n / 2 : long.MaxValue;
+        var allocatedAtMeasureStart = 0L;
         while (!Raylib.WindowShouldClose() && !host.ShouldStop)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -95,6 +99,11 @@ internal sealed class GameWindow
             {
                 windowedWidth = Raylib.GetScreenWidth();
                 windowedHeight = Raylib.GetScreenHeight();
+            }
+
+            if (frames == measureFrom)
+            {
+                allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
             RaylibInput.Poll(host.World.Input);
@@ -116,6 +125,12 @@ internal sealed class GameWindow
             {
                 break;
             }
+        }
+
+        if (frames > measureFrom)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart;
+            host.World.Log.Info($"Frames {measureFrom + 1}-{frames} allocated {bytes} bytes on the managed heap.");
         }
 
         return 0;
