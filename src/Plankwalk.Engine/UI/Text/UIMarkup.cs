@@ -104,6 +104,17 @@ public sealed class UIMarkup
             return;
         }
 
+        if (SpanCount > 0)
+        {
+            ref var last = ref spans[SpanCount - 1];
+            if (last.Start + last.Length == spanStart && last.HasColor == current.HasColor && last.Color == current.Color && last.Bold == current.Bold)
+            {
+                last.Length += PlainLength - spanStart;
+                spanStart = PlainLength;
+                return;
+            }
+        }
+
         if (SpanCount == spans.Length)
         {
             Array.Resize(ref spans, spans.Length * 2);

@@ -122,7 +122,7 @@ public abstract class UITweener : Component
                 break;
         }
 
-        var done = Style == UITweenStyle.Once && (factor >= 1f || factor <= 0f);
+        var done = Style == UITweenStyle.Once && (direction > 0 ? factor >= 1f : factor <= 0f);
         if (done)
         {
             factor = Math.Clamp(factor, 0f, 1f);
