@@ -21,7 +21,7 @@ internal sealed class PlayHost : IDisposable
 {
     public const double Dt = 1.0 / 60.0;
 
-    public PlayHost(int seed = 1, Action<ResourceStore>? editResources = null, Action? beforeStart = null, bool build = true)
+    public PlayHost(int seed = 1, Action<ResourceStore>? editResources = null, Action? beforeStart = null, bool build = true, string? hiddenTemplate = null)
     {
         SingletonRegistry.ResetAll();
         World = new World(seed);
@@ -33,7 +33,8 @@ internal sealed class PlayHost : IDisposable
         }
 
         editResources?.Invoke(Resources);
-        GamePlatform.Install(new PlatformServices(World, Store, Resources, Device));
+        IResourceStore resources = hiddenTemplate is null ? Resources : new HidingStore(Resources, hiddenTemplate);
+        GamePlatform.Install(new PlatformServices(World, Store, resources, Device));
         beforeStart?.Invoke();
         if (build)
         {
@@ -141,5 +142,22 @@ internal sealed class PlayHost : IDisposable
         {
             UserInfo.Instance.GainedFriend();
         }
+    }
+
+    // The shipped resources with one template taken away.
+    private sealed class HidingStore : IResourceStore
+    {
+        private readonly IResourceStore inner;
+        private readonly string hidden;
+
+        public HidingStore(IResourceStore inner, string hidden)
+        {
+            this.inner = inner;
+            this.hidden = hidden;
+        }
+
+        public byte[]? LoadBytes(string name) => inner.LoadBytes(name);
+
+        public ITemplate? LoadTemplate(string path) => path == hidden ? null : inner.LoadTemplate(path);
     }
 }
