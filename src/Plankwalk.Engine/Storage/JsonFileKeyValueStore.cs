@@ -157,8 +157,8 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
                 return false;
             }
 
+            // The caller says why and where in its own words; the store only reports failures here.
             copyPath = target;
-            log?.Warning($"Key-value store backed up ({reason}): a copy of {FilePath} is at {target}.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

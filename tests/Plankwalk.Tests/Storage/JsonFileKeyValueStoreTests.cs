@@ -253,7 +253,21 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(PrefsPath));
         Assert.Equal("garbled", store.GetString("UserInfo"));
         Assert.False(store.IsDirty);
-        Assert.Contains(logLines, l => l.Contains("UserInfo did not decode", StringComparison.Ordinal) && l.Contains(copyPath!, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_backups_in_the_same_second_keep_both_copies()
+    {
+        var store = Open();
+        store.SetString("UserInfo", "a");
+        store.Flush();
+
+        Assert.True(store.Backup("first", out var first));
+        Assert.True(store.Backup("second", out var second));
+
+        Assert.NotEqual(first, second);
+        Assert.True(File.Exists(first));
+        Assert.True(File.Exists(second));
     }
 
     [Fact]
