@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Plankwalk.Content;
+using Plankwalk.Content.Audio;
 using Plankwalk.Content.Scenes;
 using Plankwalk.Engine.Diagnostics;
 using Plankwalk.Engine.Scene;
@@ -121,7 +122,11 @@ public sealed class DesktopHost : IDisposable
 
         world.Log.Info($"Data folder {dataDirectory}; random seed {seed}.");
         var device = new DesktopDevice(world.Log, options.Language, options.Offline);
-        GamePlatform.Install(new PlatformServices(world, store, GameContent.CreateResourceStore(), device));
+        var resources = GameContent.CreateResourceStore();
+        GamePlatform.Install(new PlatformServices(world, store, resources, device));
+
+        // The sounds need the resource table for their paths, so they come once the platform is in place.
+        GameAudioContent.Install(world, resources, dataDirectory);
 
         // Until the play scene exists, the proof stage is the start scene.
         ProofScene.Register(world);

@@ -1,3 +1,4 @@
+using Plankwalk.Engine.Audio;
 using Plankwalk.Game.Platform;
 using Raylib_cs;
 
@@ -60,6 +61,8 @@ internal sealed class GameWindow
             SetFullScreen(true);
         }
 
+        // Without a sound device the same audio logic runs into a silent output.
+        host.World.Audio.Backend = AudioDevice.Open(host.World.Log, options.Mute, out var audio);
         var renderer = new RaylibRenderer();
         int exitCode;
         try
@@ -73,6 +76,8 @@ internal sealed class GameWindow
         {
             // GPU resources go before the GL context does.
             renderer.Dispose();
+            host.World.Audio.Backend = new NullAudioBackend();
+            AudioDevice.Close(audio);
             RememberWindow();
             Raylib.CloseWindow();
         }

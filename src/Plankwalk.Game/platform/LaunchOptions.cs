@@ -26,6 +26,9 @@ public sealed class LaunchOptions
     /// <summary>True for <c>--fullscreen</c>, false for <c>--windowed</c>, null to use the remembered mode.</summary>
     public bool? FullScreen { get; set; }
 
+    /// <summary>No sound: the audio device is not opened (the audio logic still runs).</summary>
+    public bool Mute { get; set; }
+
     public bool ShowHelp { get; set; }
 
     public bool ShowVersion { get; set; }

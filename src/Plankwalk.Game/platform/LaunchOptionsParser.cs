@@ -32,6 +32,7 @@ public static class LaunchOptionsParser
         Text("--screenshot", "PATH", "save the last frame as a PNG at PATH, then quit", static (o, v) => o.ScreenshotPath = v),
         Switch("--fullscreen", "start full screen (borderless, at the desktop's resolution)", static o => o.FullScreen = true),
         Switch("--windowed", "start in a window", static o => o.FullScreen = false),
+        Switch("--mute", "no sound: the audio device is not opened", static o => o.Mute = true),
         Switch("--help", "show this help and exit", static o => o.ShowHelp = true),
         Switch("--version", "show the version and exit", static o => o.ShowVersion = true),
     };
