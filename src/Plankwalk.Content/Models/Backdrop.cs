@@ -39,7 +39,8 @@ public sealed class Backdrop : Component
             FogColor = Palette.Fog,
             FogStart = 60f,
             FogEnd = 330f,
-            FarClip = 600f,
+            NearClip = stage.NearClip,
+            FarClip = stage.FarClip,
         });
         stage.Clear = CameraClear.DepthOnly;
         stage.CullingMask &= ~(RenderLayers.MaskOf(RenderLayers.Backdrop) | RenderLayers.MaskOf(RenderLayers.RenderTexture));
@@ -62,6 +63,10 @@ public sealed class Backdrop : Component
         own.Position = eye.Position;
         own.Rotation = eye.Rotation;
         backdropCamera.FieldOfView = stageCamera.FieldOfView;
+
+        // One depth range for both, so the stage drawn over the backdrop meets its mist where it should.
+        backdropCamera.NearClip = stageCamera.NearClip;
+        backdropCamera.FarClip = stageCamera.FarClip;
         backdropCamera.Target = stageCamera.Target;
 
         if (scenery is null)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plankwalk.Content.Templates;
+using Plankwalk.Content.Models;
 using Plankwalk.Engine.Rendering;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Game.Play;
@@ -39,7 +39,8 @@ public static class MainScene
         var startFloor = world.CreateObject("StartFloor", stage);
         var block = world.CreateObject("Cube", startFloor);
         block.LocalScale = new Vector3(StartFloorSize, 1f, StartFloorSize);
-        block.AddComponent<MeshRenderer>().Mesh = ActorMeshes.FloorBlock(ActorMeshes.Moss.Scaled(0.95f));
+        var models = new ModelLibrary();
+        FloorModel.Build(block, models);
 
         var hud = world.CreateObject("HUDRoot");
 
@@ -51,13 +52,16 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.NearClip = 0.1f;
-        camera.FarClip = 200f;
+        camera.FarClip = 600f;
         var rig = rigObject.AddComponent<GameCameraController>();
         rig.targetCamera = cameraObject;
         rig.dummyTarget = dummy;
         rig.followMode = CameraController.eFollowMode.Smooth;
         rig.followDensity = 0.08f;
         rigObject.SetActive(true);
+
+        // The sky and the distant islands come from a camera of their own behind the stage camera.
+        Backdrop.Create(stage, camera, models);
 
         var sun = world.CreateObject("Sun");
         sun.Rotation = Orientation.LookRotation(new Vector3(0.45f, -1f, 0.55f));

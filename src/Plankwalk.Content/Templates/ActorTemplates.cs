@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankwalk.Content.Models;
 using Plankwalk.Engine.Animation;
 using Plankwalk.Engine.Rendering;
 using Plankwalk.Engine.Resources;
@@ -41,41 +42,43 @@ public static class ActorTemplates
         "#3B3B98", "#FD7272", "#58B19F",
     };
 
-    public static void Register(ResourceStore store)
+    public static void Register(ResourceStore store) => Register(store, new ModelLibrary());
+
+    /// <summary>Registers the templates, their models drawn from <paramref name="lib"/> (shared with previews and icons).</summary>
+    public static void Register(ResourceStore store, ModelLibrary lib)
     {
-        RegisterFloor(store);
-        RegisterPlank(store);
-        RegisterBridge(store);
+        RegisterFloor(store, lib);
+        RegisterPlank(store, lib);
+        RegisterBridge(store, lib);
         RegisterPlayer(store);
         for (var i = 0; i < CostumeNames.Length; i++)
         {
-            RegisterCostume(store, i);
+            RegisterCostume(store, i, lib);
         }
 
         var villager = ActorAnimations.Villager();
         for (var i = 0; i < VillagerNames.Length; i++)
         {
-            RegisterVillager(store, i, villager);
+            RegisterVillager(store, i, villager, lib);
         }
 
         var enemy = ActorAnimations.Enemy();
         for (var i = 0; i < EnemyNames.Length; i++)
         {
-            RegisterEnemy(store, i, enemy);
+            RegisterEnemy(store, i, enemy, lib);
         }
 
-        RegisterItems(store);
+        RegisterItems(store, lib);
     }
 
-    private static void RegisterFloor(ResourceStore store)
+    private static void RegisterFloor(ResourceStore store, ModelLibrary lib)
     {
-        var mesh = ActorMeshes.FloorBlock(ActorMeshes.Moss);
         store.AddTemplate(FloorPath, new DelegateTemplate("Floor_Stone", world =>
         {
             var root = world.CreateObject("Floor_Stone");
             root.SetActive(false);
             var cube = world.CreateObject("Cube", root);
-            cube.AddComponent<MeshRenderer>().Mesh = mesh;
+            FloorModel.Build(cube, lib);
             var balloon = world.CreateObject("WordBalloon", root);
             balloon.LocalPosition = new Vector3(0, 2f, 0);
             var floor = root.AddComponent<Floor>();
@@ -86,9 +89,8 @@ public static class ActorTemplates
         }));
     }
 
-    private static void RegisterPlank(ResourceStore store)
+    private static void RegisterPlank(ResourceStore store, ModelLibrary lib)
     {
-        var mesh = ActorMeshes.PlankBoard();
         var controller = ActorAnimations.Plank();
         store.AddTemplate(PlankPath, new DelegateTemplate("Plank_Wood", world =>
         {
@@ -96,8 +98,7 @@ public static class ActorTemplates
             root.SetActive(false);
             var scaleRoot = world.CreateObject("ScaleRoot", root);
             scaleRoot.LocalPosition = new Vector3(0, 0.05f, PlankHingeOffset);
-            var board = world.CreateObject("Board", scaleRoot);
-            board.AddComponent<MeshRenderer>().Mesh = mesh;
+            PlankModel.Build(scaleRoot, lib);
             var eff = world.CreateObject("EffectPoint", root);
             eff.LocalPosition = new Vector3(0, 0.1f, PlankHingeOffset);
             var plank = root.AddComponent<Plank>();
@@ -109,10 +110,10 @@ public static class ActorTemplates
         }));
     }
 
-    private static void RegisterBridge(ResourceStore store)
+    private static void RegisterBridge(ResourceStore store, ModelLibrary lib)
     {
-        var deck = ActorMeshes.BridgeDeck();
-        var post = ActorMeshes.BridgePost();
+        var deck = BridgeModel.GetPiece(lib);
+        var post = BridgeModel.GetTip(lib);
         store.AddTemplate(BridgePath, new DelegateTemplate("StageItem_HelpBridge", world =>
         {
             var root = world.CreateObject("StageItem_HelpBridge");
@@ -143,18 +144,16 @@ public static class ActorTemplates
 
     private static void RegisterPlayer(ResourceStore store)
     {
-        var mesh = ActorMeshes.Figure("Hero", ActorMeshes.HeroBlue, ActorMeshes.Gold);
         var controller = ActorAnimations.Hero();
         store.AddTemplate(PlayerPath, new DelegateTemplate("Player", world =>
         {
             var root = world.CreateObject("Player");
             root.SetActive(false);
+            // The worn costume is the whole figure (HeroModel), so the body holds only the costume slot.
             var body = world.CreateObject("Body", root);
-            body.AddComponent<MeshRenderer>().Mesh = mesh;
             var costumeRoot = world.CreateObject("CostumeRoot", body);
-            costumeRoot.LocalPosition = new Vector3(0, 1.22f, 0);
             var balloon = world.CreateObject("WordBalloon", root);
-            balloon.LocalPosition = new Vector3(0, 1.8f, 0);
+            balloon.LocalPosition = new Vector3(0, 1.5f, 0);
             var player = root.AddComponent<Player>();
             player.costumeRoot = costumeRoot;
             player.posWordBalloon = balloon;
@@ -164,35 +163,29 @@ public static class ActorTemplates
         }));
     }
 
-    private static void RegisterCostume(ResourceStore store, int index)
+    private static void RegisterCostume(ResourceStore store, int index, ModelLibrary lib)
     {
         var name = "Costume_" + CostumeNames[index];
-        var mesh = ActorMeshes.Headwear(name, index, index == 0 ? ActorMeshes.Gold : Color32.FromHex(Palette[index % Palette.Length]));
         store.AddTemplate("Actor/Costume/" + name, new DelegateTemplate(name, world =>
         {
             var root = world.CreateObject(name);
-            root.AddComponent<MeshRenderer>().Mesh = mesh;
+            HeroModel.Build(root, index, lib);
             return root;
         }));
     }
 
-    private static void RegisterVillager(ResourceStore store, int index, AnimatorController controller)
+    private static void RegisterVillager(ResourceStore store, int index, AnimatorController controller, ModelLibrary lib)
     {
         var name = "Friend_" + VillagerNames[index];
-        var mesh = ActorMeshes.Figure(name, Color32.FromHex(Palette[index % Palette.Length]), ActorMeshes.Skin);
-        var hat = ActorMeshes.Headwear(name + "_Hat", index + 1, Color32.FromHex(Palette[(index + 5) % Palette.Length]));
         store.AddTemplate("Actor/Friend/" + name, new DelegateTemplate(name, world =>
         {
             var root = world.CreateObject(name);
             root.SetActive(false);
             var body = world.CreateObject("Body", root);
-            body.LocalScale = new Vector3(0.85f);
-            body.AddComponent<MeshRenderer>().Mesh = mesh;
-            var hatNode = world.CreateObject("Hat", body);
-            hatNode.LocalPosition = new Vector3(0, 1.22f, 0);
-            hatNode.AddComponent<MeshRenderer>().Mesh = hat;
+            body.LocalScale = new Vector3(0.92f);
+            FriendModel.Build(body, index + 1, lib);
             var balloon = world.CreateObject("WordBalloon", root);
-            balloon.LocalPosition = new Vector3(0, 1.6f, 0);
+            balloon.LocalPosition = new Vector3(0, 1.45f, 0);
             var friend = root.AddComponent<Friend>();
             friend.posWordBalloon = balloon;
             root.AddComponent<Animator>().Controller = controller;
@@ -201,16 +194,15 @@ public static class ActorTemplates
         }));
     }
 
-    private static void RegisterEnemy(ResourceStore store, int index, AnimatorController controller)
+    private static void RegisterEnemy(ResourceStore store, int index, AnimatorController controller, ModelLibrary lib)
     {
         var name = "Enemy_" + EnemyNames[index];
-        var mesh = ActorMeshes.Foe(name, Color32.FromHex(Palette[(index * 3 + 7) % Palette.Length]).Scaled(0.6f));
         store.AddTemplate("Actor/Enemy/" + name, new DelegateTemplate(name, world =>
         {
             var root = world.CreateObject(name);
             root.SetActive(false);
             var body = world.CreateObject("Body", root);
-            body.AddComponent<MeshRenderer>().Mesh = mesh;
+            EnemyModel.Build(body, index + 1, lib);
             root.AddComponent<Enemy>();
             root.AddComponent<Animator>().Controller = controller;
             root.SetActive(true);
@@ -218,34 +210,34 @@ public static class ActorTemplates
         }));
     }
 
-    private static void RegisterItems(ResourceStore store)
+    private static void RegisterItems(ResourceStore store, ModelLibrary lib)
     {
-        var coin = ActorMeshes.Coin();
-        var heart = ActorMeshes.Heart();
-        var box = ActorMeshes.ChestBox();
-        var lid = ActorMeshes.ChestLid();
         var chest = ActorAnimations.Chest();
-        store.AddTemplate("Stage/Item/StageItem_Coin", Simple("StageItem_Coin", coin));
-        store.AddTemplate("Stage/Item/StageItem_Heart", Simple("StageItem_Heart", heart));
+        store.AddTemplate("Stage/Item/StageItem_Coin", Built("StageItem_Coin", root => StageItemModel.BuildCoin(root, lib)));
+        store.AddTemplate("Stage/Item/StageItem_Heart", Built("StageItem_Heart", root => StageItemModel.BuildHeart(root, lib)));
         store.AddTemplate("Stage/Item/StageItem_Chest", new DelegateTemplate("StageItem_Chest", world =>
         {
             var root = world.CreateObject("StageItem_Chest");
             root.SetActive(false);
-            var body = world.CreateObject("Box", root);
-            body.AddComponent<MeshRenderer>().Mesh = box;
-            var lidNode = world.CreateObject("Lid", root);
-            lidNode.LocalPosition = new Vector3(0, 0.4f, -0.225f);
-            lidNode.AddComponent<MeshRenderer>().Mesh = lid;
+
+            // The chest model's box and hinged lid sit directly under the root, where the opening clip finds "Lid".
+            var model = StageItemModel.BuildChest(root, lib);
+            while (model.ChildCount > 0)
+            {
+                model.GetChild(0).SetParent(root);
+            }
+
+            world.Destroy(model);
             root.AddComponent<Animator>().Controller = chest;
             root.SetActive(true);
             return root;
         }));
     }
 
-    private static DelegateTemplate Simple(string name, Mesh mesh) => new(name, world =>
+    private static DelegateTemplate Built(string name, Action<GameObject> build) => new(name, world =>
     {
         var root = world.CreateObject(name);
-        root.AddComponent<MeshRenderer>().Mesh = mesh;
+        build(root);
         return root;
     });
 }
