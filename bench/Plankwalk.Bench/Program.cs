@@ -5,6 +5,7 @@ using Plankwalk.Bench.Figures;
 IBenchFigure[] figures =
 {
     new EngineFrameBench(),
+    new AudioSynthBench(),
 };
 
 var filter = args.Length > 0 ? args[0] : string.Empty;

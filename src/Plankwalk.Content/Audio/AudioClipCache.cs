@@ -9,6 +9,8 @@ namespace Plankwalk.Content.Audio;
 /// </summary>
 public sealed class AudioClipCache
 {
+    public const string IndexFileName = "index.txt";
+
     private readonly string? folder;
     private readonly EngineLog? log;
     private int hits;
@@ -55,29 +57,130 @@ public sealed class AudioClipCache
         return samples;
     }
 
-    private static bool TryLoad(string path, SoundRecipe recipe, out short[] samples)
+    /// <summary>
+    /// The second-start shortcut: when the index was written by this very build, the clips are read by the names and
+    /// hashes it lists, without building a recipe or hashing one. Null when the index is missing, from another build,
+    /// or any file does not match it; the caller then goes the long way through <see cref="GetOrRender"/>.
+    /// </summary>
+    public short[][]? TryLoadIndexed(string buildId, IReadOnlyList<string> names)
     {
-        samples = Array.Empty<short>();
-        byte[] bytes;
+        if (folder is null)
+        {
+            return null;
+        }
+
+        string[] lines;
         try
         {
-            if (!File.Exists(path))
+            var indexPath = Path.Combine(folder, IndexFileName);
+            if (!File.Exists(indexPath))
+            {
+                return null;
+            }
+
+            lines = File.ReadAllLines(indexPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        if (lines.Length == 0 || !string.Equals(lines[0], buildId, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var entries = new Dictionary<string, (string Hash, int Count)>(StringComparer.Ordinal);
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var parts = lines[i].Split(' ');
+            if (parts.Length == 3 && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count))
+            {
+                entries[parts[0]] = (parts[1], count);
+            }
+        }
+
+        var result = new short[names.Count][];
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (!entries.TryGetValue(names[i], out var entry)
+                || !TryLoadFile(Path.Combine(folder, names[i] + "-" + entry.Hash + ".wav"), entry.Count, out var samples))
+            {
+                return null;
+            }
+
+            result[i] = samples;
+        }
+
+        hits += names.Count;
+        return result;
+    }
+
+    /// <summary>Records which rendering of each sound belongs to this build, for <see cref="TryLoadIndexed"/>.</summary>
+    public void WriteIndex(string buildId, IReadOnlyList<SoundRecipe> recipes)
+    {
+        if (folder is null)
+        {
+            return;
+        }
+
+        var sb = new System.Text.StringBuilder(buildId).Append('\n');
+        foreach (var r in recipes)
+        {
+            sb.Append(r.Name).Append(' ').Append(r.ContentHash).Append(' ')
+                .Append(Synthesizer.SampleCount(r.Length).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, IndexFileName);
+            var temp = path + "." + Environment.ProcessId + ".tmp";
+            File.WriteAllText(temp, sb.ToString());
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool TryLoad(string path, SoundRecipe recipe, out short[] samples) =>
+        TryLoadFile(path, Synthesizer.SampleCount(recipe.Length), out samples);
+
+    private static bool TryLoadFile(string path, int sampleCount, out short[] samples)
+    {
+        samples = Array.Empty<short>();
+        try
+        {
+            // Our own files have the plain 44-byte header: read the samples straight into place, one copy.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            var expected = WavWriter.HeaderSize + (sampleCount * 2L);
+            if (file.Length != expected)
             {
                 return false;
             }
 
-            bytes = File.ReadAllBytes(path);
+            Span<byte> header = stackalloc byte[WavWriter.HeaderSize];
+            file.ReadExactly(header);
+            if (!WavReader.IsPlainMonoHeader(header, Synthesizer.SampleRate, sampleCount))
+            {
+                return false;
+            }
+
+            var read = new short[sampleCount];
+            file.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(read.AsSpan()));
+            if (!BitConverter.IsLittleEndian)
+            {
+                System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(read, read);
+            }
+
+            samples = read;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
-
-        // A file of the right name but the wrong shape (cut short, damaged) is rendered again.
-        return WavReader.TryRead(bytes, out samples, out var rate, out var channels)
-            && rate == Synthesizer.SampleRate
-            && channels == 1
-            && samples.Length == Synthesizer.SampleCount(recipe.Length);
     }
 
     private void Store(string path, SoundRecipe recipe, short[] samples)

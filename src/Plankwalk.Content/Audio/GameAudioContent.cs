@@ -20,6 +20,24 @@ public static class GameAudioContent
         var cache = new AudioClipCache(dataDirectory is null ? null : AudioClipCache.FolderUnder(dataDirectory), log);
         var keys = GameSounds.Keys;
         var names = GameMusic.Names;
+        var clipNames = new string[keys.Count + names.Count];
+        for (var i = 0; i < keys.Count; i++)
+        {
+            clipNames[i] = GameSounds.Names[i];
+        }
+
+        for (var i = 0; i < names.Count; i++)
+        {
+            clipNames[keys.Count + i] = names[i];
+        }
+
+        var buildId = BuildId();
+        var indexed = cache.TryLoadIndexed(buildId, clipNames);
+        if (indexed is not null)
+        {
+            return MakeBank(keys, names, indexed, cache);
+        }
+
         var recipes = new SoundRecipe[keys.Count + names.Count];
         for (var i = 0; i < keys.Count; i++)
         {
@@ -42,18 +60,26 @@ public static class GameAudioContent
 
         Array.Sort(order, (a, b) => recipes[b].Length.CompareTo(recipes[a].Length));
         Parallel.ForEach(order, i => samples[i] = cache.GetOrRender(recipes[i]));
+        cache.WriteIndex(buildId, recipes);
+        return MakeBank(keys, names, samples, cache);
+    }
 
+    // The sounds are code, so the code's identity stands for them: a deterministic build gives the same id for the same source.
+    private static string BuildId() =>
+        "synth " + SoundRecipe.SynthVersion + " rate " + Synthesizer.SampleRate + " build " + typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    private static GameAudioBank MakeBank(IReadOnlyList<DataRes.eKey> keys, IReadOnlyList<string> names, short[][] samples, AudioClipCache cache)
+    {
         var effects = new Dictionary<DataRes.eKey, AudioClip>();
         for (var i = 0; i < keys.Count; i++)
         {
-            effects[keys[i]] = new AudioClip(recipes[i].Name, samples[i], Synthesizer.SampleRate);
+            effects[keys[i]] = new AudioClip(GameSounds.Names[i], samples[i], Synthesizer.SampleRate);
         }
 
         var music = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (var i = 0; i < names.Count; i++)
         {
-            var r = recipes[keys.Count + i];
-            music[names[i]] = new AudioClip(r.Name, samples[keys.Count + i], Synthesizer.SampleRate, streamed: true);
+            music[names[i]] = new AudioClip(names[i], samples[keys.Count + i], Synthesizer.SampleRate, streamed: true);
         }
 
         return new GameAudioBank(effects, music, cache.Hits, cache.Renders);

@@ -6,12 +6,71 @@ namespace Plankwalk.Content.Audio;
 /// <summary>The recipe of every sound effect of the resource table, each its own recognisable sound.</summary>
 public static class GameSounds
 {
+    // Written out rather than read from the enumeration: naming enumeration members the first time costs a cold
+    // start more than reading every cached clip does.
+    private static readonly DataRes.eKey[] keys =
+    {
+        DataRes.eKey.SFX_BUTTONCLICK01,
+        DataRes.eKey.SFX_PLANKLONG01,
+        DataRes.eKey.SFX_PLANKPLACE01,
+        DataRes.eKey.SFX_FOOTSTEP01,
+        DataRes.eKey.SFX_PLAYERDIE01,
+        DataRes.eKey.SFX_PLAYERREADY01,
+        DataRes.eKey.SFX_NORMALSHOT_01,
+        DataRes.eKey.SFX_BESTSHOT_01,
+        DataRes.eKey.SFX_NEWRECORD_01,
+        DataRes.eKey.SFX_CONTINUE_01,
+        DataRes.eKey.SFX_PLANKLAND_01,
+        DataRes.eKey.SFX_FRIENDTHANKYOU_01,
+        DataRes.eKey.SFX_FRIENDHELPME_01,
+        DataRes.eKey.SFX_OPENREWARD_01,
+        DataRes.eKey.SFX_CLICKREWARDBOX_01,
+        DataRes.eKey.SFX_HELPERBRIDGEAPPEAR_01,
+        DataRes.eKey.SFX_HELPERBRIDGECOMPLETE_01,
+        DataRes.eKey.SFX_COLLECTSCORE_01,
+        DataRes.eKey.SFX_ENEMYDIE01,
+        DataRes.eKey.SFX_ENEMYAPPEAR01,
+    };
+
+    private static readonly string[] names =
+    {
+        nameof(DataRes.eKey.SFX_BUTTONCLICK01),
+        nameof(DataRes.eKey.SFX_PLANKLONG01),
+        nameof(DataRes.eKey.SFX_PLANKPLACE01),
+        nameof(DataRes.eKey.SFX_FOOTSTEP01),
+        nameof(DataRes.eKey.SFX_PLAYERDIE01),
+        nameof(DataRes.eKey.SFX_PLAYERREADY01),
+        nameof(DataRes.eKey.SFX_NORMALSHOT_01),
+        nameof(DataRes.eKey.SFX_BESTSHOT_01),
+        nameof(DataRes.eKey.SFX_NEWRECORD_01),
+        nameof(DataRes.eKey.SFX_CONTINUE_01),
+        nameof(DataRes.eKey.SFX_PLANKLAND_01),
+        nameof(DataRes.eKey.SFX_FRIENDTHANKYOU_01),
+        nameof(DataRes.eKey.SFX_FRIENDHELPME_01),
+        nameof(DataRes.eKey.SFX_OPENREWARD_01),
+        nameof(DataRes.eKey.SFX_CLICKREWARDBOX_01),
+        nameof(DataRes.eKey.SFX_HELPERBRIDGEAPPEAR_01),
+        nameof(DataRes.eKey.SFX_HELPERBRIDGECOMPLETE_01),
+        nameof(DataRes.eKey.SFX_COLLECTSCORE_01),
+        nameof(DataRes.eKey.SFX_ENEMYDIE01),
+        nameof(DataRes.eKey.SFX_ENEMYAPPEAR01),
+    };
+
     /// <summary>Every sound-effect key, in key order.</summary>
-    public static IReadOnlyList<DataRes.eKey> Keys { get; } = BuildKeys();
+    public static IReadOnlyList<DataRes.eKey> Keys => keys;
+
+    /// <summary>The clip names, in the order of <see cref="Keys"/>: each key's own name.</summary>
+    public static IReadOnlyList<string> Names => names;
+
+    public static string NameOf(DataRes.eKey key)
+    {
+        var i = Array.IndexOf(keys, key);
+        return i >= 0 ? names[i] : throw new ArgumentException($"{key} is not a sound effect.", nameof(key));
+    }
 
     public static SoundRecipe Build(DataRes.eKey key)
     {
-        var name = key.ToString();
+        var name = NameOf(key);
         return key switch
         {
             DataRes.eKey.SFX_BUTTONCLICK01 => new(name, 0.09f, new[]
@@ -145,20 +204,6 @@ public static class GameSounds
 
             _ => throw new ArgumentException($"{key} is not a sound effect.", nameof(key)),
         };
-    }
-
-    private static DataRes.eKey[] BuildKeys()
-    {
-        var list = new List<DataRes.eKey>();
-        foreach (var key in Enum.GetValues<DataRes.eKey>())
-        {
-            if ((int)key / 1000 == 4)
-            {
-                list.Add(key);
-            }
-        }
-
-        return list.ToArray();
     }
 
     private static ToneLayer Chirp(float start, float duration, float from, float to) => new()

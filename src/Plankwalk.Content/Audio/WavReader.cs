@@ -76,4 +76,19 @@ public static class WavReader
 
         return false;
     }
+
+    /// <summary>True for the 44-byte header <see cref="WavWriter"/> writes for mono 16-bit PCM of this rate and length.</summary>
+    public static bool IsPlainMonoHeader(ReadOnlySpan<byte> header, int sampleRate, int sampleCount)
+    {
+        return header.Length >= WavWriter.HeaderSize
+            && header[..4].SequenceEqual("RIFF"u8)
+            && header[8..16].SequenceEqual("WAVEfmt "u8)
+            && BinaryPrimitives.ReadInt32LittleEndian(header[16..]) == 16
+            && BinaryPrimitives.ReadInt16LittleEndian(header[20..]) == 1
+            && BinaryPrimitives.ReadInt16LittleEndian(header[22..]) == 1
+            && BinaryPrimitives.ReadInt32LittleEndian(header[24..]) == sampleRate
+            && BinaryPrimitives.ReadInt16LittleEndian(header[34..]) == 16
+            && header[36..40].SequenceEqual("data"u8)
+            && BinaryPrimitives.ReadInt32LittleEndian(header[40..]) == sampleCount * 2;
+    }
 }

@@ -70,6 +70,46 @@ public sealed class AudioClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_index_of_this_build_lets_a_second_start_skip_the_recipes_and_any_doubt_sends_it_the_long_way()
+    {
+        var recipes = new[] { Tone("one", 440f), Tone("two", 550f) };
+        var names = new[] { "one", "two" };
+        var cache = new AudioClipCache(folder);
+        var rendered = recipes.Select(cache.GetOrRender).ToArray();
+        cache.WriteIndex("build A", recipes);
+
+        Assert.Equal(rendered, new AudioClipCache(folder).TryLoadIndexed("build A", names));
+        Assert.Null(new AudioClipCache(folder).TryLoadIndexed("build B", names));
+        Assert.Null(new AudioClipCache(folder).TryLoadIndexed("build A", new[] { "one", "three" }));
+
+        File.WriteAllBytes(cache.PathOf(recipes[1])!, new byte[10]);
+        Assert.Null(new AudioClipCache(folder).TryLoadIndexed("build A", names));
+    }
+
+    [Fact]
+    public void The_game_bank_is_synthesized_once_and_read_back_whole_at_the_next_start()
+    {
+        var cold = GameAudioContent.LoadBank(folder);
+        Assert.Equal((0, 22), (cold.CacheHits, cold.Renders));
+
+        var warm = GameAudioContent.LoadBank(folder);
+        Assert.Equal((22, 0), (warm.CacheHits, warm.Renders));
+        foreach (var (key, clip) in cold.Effects)
+        {
+            Assert.Equal(clip.Samples, warm.Effects[key].Samples);
+            Assert.Equal(key.ToString(), warm.Effects[key].Name);
+        }
+
+        Assert.All(warm.Music.Values, m => Assert.True(m.Streamed));
+        Assert.Equal(cold.Music["MainTheme"].Samples, warm.Music["MainTheme"].Samples);
+
+        // Without its index (another build) the files still serve, checked against the recipes.
+        File.Delete(Path.Combine(AudioClipCache.FolderUnder(folder), AudioClipCache.IndexFileName));
+        var rebuilt = GameAudioContent.LoadBank(folder);
+        Assert.Equal((22, 0), (rebuilt.CacheHits, rebuilt.Renders));
+    }
+
+    [Fact]
     public void Wave_files_round_trip()
     {
         short[] samples = { 0, 1, -1, short.MaxValue, short.MinValue, 1234 };
