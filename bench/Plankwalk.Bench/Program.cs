@@ -6,6 +6,7 @@ IBenchFigure[] figures =
 {
     new EngineFrameBench(),
     new AudioSynthBench(),
+    new AudioFrameBench(),
 };
 
 var filter = args.Length > 0 ? args[0] : string.Empty;
