@@ -5,8 +5,14 @@ using Plankwalk.Bench.Figures;
 IBenchFigure[] figures =
 {
     new EngineFrameBench(),
+    new PlayFrameBench(),
+    new PlayHeadlessBench(),
+    new ZzProbe(),
     new AudioSynthBench(),
     new AudioFrameBench(),
+    new TablesLoadBench(),
+    new CsvParseBench(),
+    new TextGetBench(),
 };
 
 var filter = args.Length > 0 ? args[0] : string.Empty;

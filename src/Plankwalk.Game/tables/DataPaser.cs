@@ -1,28 +1,50 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
+using System.Runtime.CompilerServices;
 
 namespace Table;
 
 /// <summary>
 /// Reads a CSV text whose first line names the columns (members of <typeparamref name="T"/>), one row at a
-/// time, with typed access to the cells of the current row.
+/// time, with typed access to the cells of the current row. The text is split into logical lines once; a
+/// row's cells are kept as ranges of the text and become strings only when asked for as text, so numeric
+/// cells are read without allocating.
 /// </summary>
 public sealed class DataPaser<T>
     where T : struct, Enum
 {
+    private static readonly SearchValues<char> FloatChars = SearchValues.Create("0123456789+-.eE \t\r\n\v\f");
+
     private readonly TextReader textReader;
+    private readonly string text;
     private readonly Dictionary<T, int> headerTable = new();
-    private readonly string[] totalLines;
-    private readonly int[] sourceLines;
+    private int[] columnIndex = Array.Empty<int>();
+
+    // The text is split into logical lines as it is read, over its structural characters only.
+    private CsvScanner scanner;
+    private int nextLineStart;
+    private int sourceLine = 1;
     private int currentLine;
-    private string[] values = Array.Empty<string>();
+    private int lineStart;
+    private int lineEnd;
+
+    // The header line's cells.
+    private CellBuffer headerCells = new();
+
+    // The cells of the row read last, as ranges of the text, and the strings made of them so far.
+    private CellBuffer values = new();
     private int valuesSourceLine;
 
     public DataPaser(TextReader textReader)
     {
         this.textReader = textReader;
-        var text = textReader.ReadToEnd();
-        (totalLines, sourceLines) = SplitLogicalLines(text);
+        text = textReader.ReadToEnd();
+        scanner = new CsvScanner(text, 0, text.Length);
+        if (text.Length > 0)
+        {
+            NextPiece(ref headerCells);
+        }
+
         currentLine = 1;
     }
 
@@ -33,13 +55,25 @@ public sealed class DataPaser<T>
     public int CurrentSourceLine => valuesSourceLine;
 
     /// <summary>The logical line of the row read last, as written.</summary>
-    public string CurrentLineText => currentLine > 0 && currentLine <= totalLines.Length ? totalLines[currentLine - 1] : string.Empty;
+    public string CurrentLineText => text.Substring(lineStart, lineEnd - lineStart);
 
-    /// <summary>The cells of the row read last.</summary>
-    public IReadOnlyList<string> Values => values;
+    /// <summary>The number of cells of the row read last.</summary>
+    public int CellCount => values.Count;
 
-    /// <summary>The number of logical lines, the header included.</summary>
-    public int LineCount => totalLines.Length;
+    /// <summary>The cells of the row read last, as texts.</summary>
+    public IReadOnlyList<string> Values
+    {
+        get
+        {
+            var result = new string[values.Count];
+            for (var i = 0; i < result.Length; i++)
+            {
+                result[i] = CellString(i);
+            }
+
+            return result;
+        }
+    }
 
     /// <summary>The column's position in a row, or -1 when the header does not name it.</summary>
     public int ColumnIndex(T column) => headerTable.TryGetValue(column, out var i) ? i : -1;
@@ -51,20 +85,10 @@ public sealed class DataPaser<T>
     public bool ReadHeader(int pos)
     {
         headerTable.Clear();
-        if (totalLines.Length == 0)
+        columnIndex = Array.Empty<int>();
+        for (var i = 0; i < headerCells.Count; i++)
         {
-            return true;
-        }
-
-        var cells = SplitCsvLine(totalLines[0]);
-        if (cells is null)
-        {
-            return true;
-        }
-
-        for (var i = 0; i < cells.Length; i++)
-        {
-            var name = cells[i];
+            var name = CsvScan.Materialize(text, headerCells.Cells[i]);
             if (name.Length == 0)
             {
                 continue;
@@ -81,24 +105,26 @@ public sealed class DataPaser<T>
             }
         }
 
+        BuildColumnIndex();
         return true;
     }
 
     /// <summary>Moves to the next non-empty line and splits it into cells; false when no line is left.</summary>
     public bool ReadLine()
     {
-        while (currentLine < totalLines.Length)
+        while (nextLineStart < text.Length)
         {
-            var line = totalLines[currentLine];
-            if (line.Length == 0)
+            var startLine = sourceLine;
+            values.Clear();
+            var start = NextPiece(ref values);
+            currentLine++;
+            if (lineEnd == start)
             {
-                currentLine++;
                 continue;
             }
 
-            values = SplitCsvLine(line) ?? Array.Empty<string>();
-            valuesSourceLine = sourceLines[currentLine];
-            currentLine++;
+            lineStart = start;
+            valuesSourceLine = startLine;
             return true;
         }
 
@@ -107,26 +133,27 @@ public sealed class DataPaser<T>
 
     public string GetStringValue(T column)
     {
-        if (!headerTable.TryGetValue(column, out var index))
-        {
-            throw new KeyNotFoundException("Invalid CSV Key " + Enum.GetName(column) + " line: " + currentLine.ToString(CultureInfo.InvariantCulture));
-        }
-
-        return index < values.Length ? values[index] : string.Empty;
+        var index = IndexOf(column);
+        return index < values.Count ? CellString(index) : string.Empty;
     }
 
     /// <summary>The cell as a decimal integer; not a number gives 0, a number beyond 32 bits is a failure.</summary>
     public int GetIntValue(T column)
     {
-        var cell = GetStringValue(column);
-        if (int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        var cell = CellSpan(IndexOf(column));
+        if (CsvScan.TryParseSimpleInt(cell, out var simple))
+        {
+            return simple;
+        }
+
+        if (int.TryParse(cell, NumberStyles.Integer, NumberFormatInfo.InvariantInfo, out var value))
         {
             return value;
         }
 
         if (LooksLikeInteger(cell))
         {
-            throw new OverflowException($"The cell \"{cell}\" of column {Enum.GetName(column)} is beyond the 32-bit range.");
+            throw new OverflowException($"The cell \"{cell.ToString()}\" of column {Enum.GetName(column)} is beyond the 32-bit range.");
         }
 
         return 0;
@@ -135,26 +162,28 @@ public sealed class DataPaser<T>
     /// <summary>The cell as a number with "." as decimal mark; not a number gives 0.</summary>
     public float GetFloatValue(T column)
     {
-        var cell = GetStringValue(column);
-        foreach (var ch in cell)
+        var cell = CellSpan(IndexOf(column));
+        if (CsvScan.TryParseSimpleFloat(cell, out var simple))
         {
-            // Only digits, signs, the point, exponents and blanks: no "NaN", "Infinity" or group separators.
-            if (!(char.IsAsciiDigit(ch) || ch is '+' or '-' or '.' or 'e' or 'E' || char.IsWhiteSpace(ch)))
-            {
-                return 0f;
-            }
+            return simple;
         }
 
-        return float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
+        if (!float.TryParse(cell, NumberStyles.Float, NumberFormatInfo.InvariantInfo, out var value))
+        {
+            return 0f;
+        }
+
+        // "NaN" and "Infinity" parse, but they are words, not numbers.
+        return float.IsFinite(value) || !cell.ContainsAnyExcept(FloatChars) ? value : 0f;
     }
 
     /// <summary>The index of the first entry equal to the cell (exact), or -1.</summary>
     public int GetIndexValue(T column, string[] strings)
     {
-        var cell = GetStringValue(column);
+        var cell = CellSpan(IndexOf(column));
         for (var i = 0; i < strings.Length; i++)
         {
-            if (string.Equals(strings[i], cell, StringComparison.Ordinal))
+            if (cell.SequenceEqual(strings[i]))
             {
                 return i;
             }
@@ -178,158 +207,158 @@ public sealed class DataPaser<T>
             return null;
         }
 
-        if (line.Contains('\\'))
+        var scanner = new CsvScanner(line, 0, line.Length);
+        var found = new CellBuffer();
+        var lines = 1;
+        CsvScan.WalkLine(line, ref scanner, 0, line.Length, stopAtLineBreak: false, ref lines, ref found);
+        if (found.Count == 0)
         {
-            line = line.Replace("\\n", "\n", StringComparison.Ordinal);
+            return null;
         }
 
-        var fields = new List<string>();
-        var inQuotes = false;
-        var start = 0;
-        var length = line.Length;
-        var i = 0;
-        while (i < length)
+        var result = new string[found.Count];
+        for (var i = 0; i < result.Length; i++)
         {
-            var ch = line[i];
-            if (ch == '"')
-            {
-                if (!inQuotes)
-                {
-                    inQuotes = true;
-                    start = i + 1;
-                    i++;
-                    continue;
-                }
-
-                if (i == length - 1)
-                {
-                    fields.Add(Unquote(line, start, i - start));
-                    return fields.ToArray();
-                }
-
-                if (line[i + 1] == '"')
-                {
-                    i += 2;
-                    continue;
-                }
-
-                fields.Add(Unquote(line, start, i - start));
-                inQuotes = false;
-                if (line[i + 1] is ',' or '\t')
-                {
-                    i += 2;
-                    start = i;
-                    continue;
-                }
-
-                i++;
-                continue;
-            }
-
-            if (!inQuotes && ch is ',' or '\t')
-            {
-                fields.Add(line.Substring(start, i - start));
-                start = i + 1;
-            }
-
-            i++;
+            result[i] = CsvScan.Materialize(line, found.Cells[i]);
         }
 
-        if (start < length && !inQuotes)
-        {
-            fields.Add(line.Substring(start));
-        }
-
-        return fields.Count == 0 ? null : fields.ToArray();
+        return result;
     }
 
-    private static string Unquote(string line, int start, int count)
+    private static bool LooksLikeInteger(ReadOnlySpan<char> cell)
     {
-        var span = line.AsSpan(start, count);
-        return span.Contains("\"\"", StringComparison.Ordinal)
-            ? span.ToString().Replace("\"\"", "\"", StringComparison.Ordinal)
-            : span.ToString();
-    }
-
-    private static bool TryParseName(string name, out T column)
-    {
-        column = default;
-        return char.IsLetter(name[0]) || name[0] == '_'
-            ? Enum.TryParse(name, ignoreCase: false, out column) && Enum.IsDefined(column)
-            : false;
-    }
-
-    private static bool LooksLikeInteger(string cell)
-    {
-        var span = cell.AsSpan().Trim();
+        var span = cell.Trim();
         if (span.Length > 0 && span[0] is '+' or '-')
         {
             span = span[1..];
         }
 
-        if (span.Length == 0)
-        {
-            return false;
-        }
-
-        foreach (var ch in span)
-        {
-            if (!char.IsAsciiDigit(ch))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return span.Length > 0 && !span.ContainsAnyExceptInRange('0', '9');
     }
 
-    /// <summary>
-    /// Splits the text at carriage returns and line feeds outside quotes, keeping empty pieces between two
-    /// separators, and records the source line on which each piece begins.
-    /// </summary>
-    private static (string[] Lines, int[] SourceLines) SplitLogicalLines(string text)
+    private static bool TryParseName(string name, out T column)
     {
-        var lines = new List<string>();
-        var starts = new List<int>();
-        var inQuotes = false;
-        var start = 0;
-        var sourceLine = 1;
-        var pieceLine = 1;
-        for (var i = 0; i < text.Length; i++)
+        column = default;
+        return (char.IsLetter(name[0]) || name[0] == '_')
+            && Enum.TryParse(name, ignoreCase: false, out column) && Enum.IsDefined(column);
+    }
+
+    private string CellString(int index)
+    {
+        values.MadeStrings = true;
+        return values.Strings[index] ??= CsvScan.Materialize(text, values.Cells[index]);
+    }
+
+    // A cell past the end of a short row reads as the empty text.
+    private ReadOnlySpan<char> CellSpan(int index)
+    {
+        if (index >= values.Count)
         {
-            var ch = text[i];
-            if (ch == '"')
-            {
-                inQuotes = !inQuotes;
-            }
-
-            var isBreak = ch == '\n' || (ch == '\r' && (i + 1 >= text.Length || text[i + 1] != '\n'));
-            if (ch is '\r' or '\n' && !inQuotes)
-            {
-                lines.Add(text.Substring(start, i - start));
-                starts.Add(pieceLine);
-                start = i + 1;
-                if (isBreak)
-                {
-                    sourceLine++;
-                }
-
-                pieceLine = sourceLine;
-                continue;
-            }
-
-            if (isBreak)
-            {
-                sourceLine++;
-            }
+            return ReadOnlySpan<char>.Empty;
         }
 
-        if (start < text.Length)
+        var cell = values.Cells[index];
+        return cell.Pairs == 0 && cell.Escapes == 0 ? text.AsSpan(cell.Start, cell.Length) : CellString(index).AsSpan();
+    }
+
+    private int IndexOf(T column)
+    {
+        var key = Unsafe.SizeOf<T>() == sizeof(int) ? Unsafe.As<T, int>(ref column) : -1;
+        if ((uint)key < (uint)columnIndex.Length)
         {
-            lines.Add(text.Substring(start));
-            starts.Add(pieceLine);
+            var index = columnIndex[key];
+            if (index >= 0)
+            {
+                return index;
+            }
+        }
+        else if (headerTable.TryGetValue(column, out var found))
+        {
+            return found;
         }
 
-        return (lines.ToArray(), starts.ToArray());
+        throw new KeyNotFoundException("Invalid CSV Key " + Enum.GetName(column) + " line: " + currentLine.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // A flat lookup from the column's number to its position, for enumerations of small non-negative numbers.
+    private void BuildColumnIndex()
+    {
+        if (Unsafe.SizeOf<T>() != sizeof(int))
+        {
+            return;
+        }
+
+        var max = -1;
+        foreach (var value in Enum.GetValues<T>())
+        {
+            var v = value;
+            var key = Unsafe.As<T, int>(ref v);
+            if (key < 0 || key > 4096)
+            {
+                return;
+            }
+
+            max = Math.Max(max, key);
+        }
+
+        var map = new int[max + 1];
+        Array.Fill(map, -1);
+        foreach (var (column, index) in headerTable)
+        {
+            var value = column;
+            map[Unsafe.As<T, int>(ref value)] = index;
+        }
+
+        columnIndex = map;
+    }
+
+    // Reads the next logical line (the text up to a carriage return or line feed outside quotes) into the
+    // cells; returns its start and leaves its end in lineEnd.
+    private int NextPiece(ref CellBuffer cells)
+    {
+        var start = nextLineStart;
+        lineEnd = CsvScan.WalkLine(text, ref scanner, start, text.Length, stopAtLineBreak: true, ref sourceLine, ref cells);
+        nextLineStart = lineEnd + 1;
+        return start;
+    }
+
+    /// <summary>The cells of one row, reused from row to row.</summary>
+    private struct CellBuffer : CsvScan.ICellSink
+    {
+        public CsvCell[] Cells;
+        public string?[] Strings;
+        public int Count;
+        public bool MadeStrings;
+
+        public CellBuffer()
+        {
+            Cells = new CsvCell[16];
+            Strings = new string?[16];
+            Count = 0;
+            MadeStrings = false;
+        }
+
+        public void Add(CsvCell cell)
+        {
+            if (Count == Cells.Length)
+            {
+                Array.Resize(ref Cells, Cells.Length * 2);
+                Array.Resize(ref Strings, Cells.Length);
+            }
+
+            Cells[Count++] = cell;
+        }
+
+        // Only the strings made of the last row's cells are forgotten.
+        public void Clear()
+        {
+            if (MadeStrings)
+            {
+                Array.Clear(Strings, 0, Count);
+                MadeStrings = false;
+            }
+
+            Count = 0;
+        }
     }
 }

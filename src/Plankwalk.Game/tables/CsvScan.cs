@@ -1,0 +1,290 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Table;
+
+/// <summary>
+/// The fast parts of the CSV reader: walking one logical line and its cells over the structural characters
+/// only, making a cell's text in one pass, and reading simple decimal numbers without the general parser.
+/// </summary>
+internal static class CsvScan
+{
+    private static readonly float[] PowersOfTen = { 1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f };
+
+    /// <summary>
+    /// Walks the logical line that starts at <paramref name="start"/>: it ends at the first carriage return
+    /// or line feed outside quotes (every quote toggles), or at the end of the text when
+    /// <paramref name="stopAtLineBreak"/> is false. Meanwhile its cells go to the sink: commas and tabs
+    /// outside quotes end a cell; a quote outside quotes opens a quoted cell; inside quotes a doubled quote
+    /// belongs to the cell, and a quote that is the line's last character or stands before anything else
+    /// closes it (a separator after it is skipped; otherwise the cell start stays, so the following text
+    /// joins the next cell). A separator at the very end adds no empty cell; a quote never closed drops the
+    /// rest. Counts the source lines passed. Returns the line's end (the break, or the end of the text).
+    /// </summary>
+    public static int WalkLine<TSink>(string text, ref CsvScanner scanner, int start, int textEnd, bool stopAtLineBreak, ref int sourceLine, ref TSink sink)
+        where TSink : struct, ICellSink
+    {
+        var fieldStart = start;
+        var inQuotes = false;
+        var lineQuotes = false;
+        var finished = false;
+        var pairs = 0;
+        var escapes = 0;
+        var lineEnd = textEnd;
+        ref var chars = ref MemoryMarshal.GetReference(text.AsSpan());
+        while (true)
+        {
+            var p = scanner.Next();
+            if (p < 0)
+            {
+                break;
+            }
+
+            // Positions come from the scanner, inside the text; the character after one is read only below its end.
+            var ch = Unsafe.Add(ref chars, p);
+            if (ch == '"')
+            {
+                lineQuotes = !lineQuotes;
+            }
+            else if (ch is '\r' or '\n')
+            {
+                if (ch == '\n' || p + 1 >= textEnd || Unsafe.Add(ref chars, p + 1) != '\n')
+                {
+                    sourceLine++;
+                }
+
+                if (stopAtLineBreak && !lineQuotes)
+                {
+                    lineEnd = p;
+                    break;
+                }
+
+                continue;
+            }
+
+            if (finished)
+            {
+                continue;
+            }
+
+            if (ch == '\\')
+            {
+                if (p + 1 < textEnd && Unsafe.Add(ref chars, p + 1) == 'n')
+                {
+                    escapes++;
+                }
+
+                continue;
+            }
+
+            if (!inQuotes)
+            {
+                if (ch == '"')
+                {
+                    inQuotes = true;
+                    fieldStart = p + 1;
+                    pairs = 0;
+                    escapes = 0;
+                }
+                else
+                {
+                    sink.Add(new CsvCell(fieldStart, p - fieldStart, false, 0, escapes));
+                    fieldStart = p + 1;
+                    escapes = 0;
+                }
+
+                continue;
+            }
+
+            if (ch != '"')
+            {
+                continue;
+            }
+
+            if (p + 1 >= textEnd || (stopAtLineBreak && !lineQuotes && Unsafe.Add(ref chars, p + 1) is '\r' or '\n'))
+            {
+                sink.Add(new CsvCell(fieldStart, p - fieldStart, true, pairs, escapes));
+                finished = true;
+                continue;
+            }
+
+            var after = Unsafe.Add(ref chars, p + 1);
+            if (after == '"')
+            {
+                pairs++;
+                scanner.Next();
+                lineQuotes = !lineQuotes;
+                continue;
+            }
+
+            sink.Add(new CsvCell(fieldStart, p - fieldStart, true, pairs, escapes));
+            inQuotes = false;
+            pairs = 0;
+            if (after is ',' or '\t')
+            {
+                scanner.Next();
+                fieldStart = p + 2;
+                escapes = 0;
+            }
+        }
+
+        if (!finished && !inQuotes && fieldStart < lineEnd)
+        {
+            sink.Add(new CsvCell(fieldStart, lineEnd - fieldStart, false, 0, escapes));
+        }
+
+        return lineEnd;
+    }
+
+    /// <summary>The cell's text: "\n" written as two characters becomes a line feed, doubled quotes of a quoted cell one quote.</summary>
+    public static string Materialize(string text, CsvCell cell)
+    {
+        if (cell.Length == 0)
+        {
+            return string.Empty;
+        }
+
+        if (cell.Pairs == 0 && cell.Escapes == 0)
+        {
+            return text.Substring(cell.Start, cell.Length);
+        }
+
+        return string.Create(cell.Length - cell.Pairs - cell.Escapes, (text, cell), static (dst, state) =>
+        {
+            var src = state.text.AsSpan(state.cell.Start, state.cell.Length);
+            var quoted = state.cell.Quoted;
+            var j = 0;
+            while (src.Length > 0)
+            {
+                var special = quoted ? src.IndexOfAny('\\', '"') : src.IndexOf('\\');
+                if (special < 0 || special == src.Length - 1)
+                {
+                    src.CopyTo(dst[j..]);
+                    return;
+                }
+
+                src[..special].CopyTo(dst[j..]);
+                j += special;
+                var c = src[special];
+                var next = src[special + 1];
+                if (c == '\\' && next == 'n')
+                {
+                    dst[j++] = '\n';
+                    src = src[(special + 2)..];
+                }
+                else if (c == '"' && next == '"')
+                {
+                    dst[j++] = '"';
+                    src = src[(special + 2)..];
+                }
+                else
+                {
+                    dst[j++] = c;
+                    src = src[(special + 1)..];
+                }
+            }
+        });
+    }
+
+    /// <summary>An optional sign and one to nine digits, nothing else; anything else is left to the general parser.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryParseSimpleInt(ReadOnlySpan<char> s, out int value)
+    {
+        value = 0;
+        var i = 0;
+        var negative = false;
+        if (s.Length > 0 && s[0] is '+' or '-')
+        {
+            negative = s[0] == '-';
+            i = 1;
+        }
+
+        if (s.Length - i is < 1 or > 9)
+        {
+            return false;
+        }
+
+        var result = 0;
+        for (; i < s.Length; i++)
+        {
+            var d = (uint)(s[i] - '0');
+            if (d > 9)
+            {
+                return false;
+            }
+
+            result = (result * 10) + (int)d;
+        }
+
+        value = negative ? -result : result;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads digits, an optional point and more digits (optional sign, no exponent) when the digits make at
+    /// most 2^24 and there are at most ten after the point: then one float division is exactly rounded.
+    /// Anything else is left to the general parser.
+    /// </summary>
+    public static bool TryParseSimpleFloat(ReadOnlySpan<char> s, out float value)
+    {
+        value = 0f;
+        var i = 0;
+        var negative = false;
+        if (s.Length > 0 && s[0] is '+' or '-')
+        {
+            negative = s[0] == '-';
+            i = 1;
+        }
+
+        uint mantissa = 0;
+        var digits = 0;
+        var fraction = -1;
+        for (; i < s.Length; i++)
+        {
+            var c = s[i];
+            if (c == '.')
+            {
+                if (fraction >= 0)
+                {
+                    return false;
+                }
+
+                fraction = 0;
+                continue;
+            }
+
+            var d = (uint)(c - '0');
+            if (d > 9)
+            {
+                return false;
+            }
+
+            mantissa = (mantissa * 10) + d;
+            digits++;
+            if (fraction >= 0)
+            {
+                fraction++;
+            }
+
+            if (mantissa > (1u << 24) || digits > 9)
+            {
+                return false;
+            }
+        }
+
+        if (digits == 0 || fraction > 10)
+        {
+            return false;
+        }
+
+        var result = fraction > 0 ? mantissa / PowersOfTen[fraction] : mantissa;
+        value = negative ? -result : result;
+        return true;
+    }
+
+    /// <summary>Receives the cells of a walk.</summary>
+    public interface ICellSink
+    {
+        void Add(CsvCell cell);
+    }
+}
