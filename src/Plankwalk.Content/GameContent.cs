@@ -14,7 +14,9 @@ public static class GameContent
         var store = new ResourceStore();
         store.AddAssetFolder(TablesFolder);
         Panels.PanelTemplates.Register(store);
-        Templates.ActorTemplates.Register(store);
+        var models = new Models.ModelLibrary();
+        Templates.ActorTemplates.Register(store, models);
+        Effects.EffectTemplates.Register(store, models);
         Templates.ScreenTemplates.Register(store);
         return store;
     }

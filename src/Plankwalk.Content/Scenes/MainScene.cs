@@ -28,6 +28,8 @@ public static class MainScene
             world.CreateObject("ResLoader").AddComponent<ResLoader>();
         }
 
+        Effects.EffectTemplates.SetPools();
+
         var stage = world.CreateObject("Stage");
         var actors = world.CreateObject("Actors", stage);
         var showCase = world.CreateObject("ShowCase", stage);
