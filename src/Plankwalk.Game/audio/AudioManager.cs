@@ -35,6 +35,8 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     private readonly Stack<List<GameObject>> spareLists = new();
     private SequenceHandle switching;
+    private float appliedBGM = float.NaN;
+    private float appliedSFX = float.NaN;
 
     /// <summary>True while a music switch is under way.</summary>
     public bool IsSwitching => switching.IsRunning;
@@ -68,12 +70,14 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     public void SetBGMVolume(float _value)
     {
         GameOptionInfo.Instance.VolumeBGM = _value;
+        appliedBGM = _value;
         audioMixer?.SetFloat(GameAudioMixer.BGMVolume, VolumeToDecibels(_value));
     }
 
     public void SetSFXVolume(float _value)
     {
         GameOptionInfo.Instance.VolumeSFX = _value;
+        appliedSFX = _value;
         audioMixer?.SetFloat(GameAudioMixer.SFXVolume, VolumeToDecibels(_value));
     }
 
@@ -254,6 +258,25 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     {
         LoadSoundConfig();
         PoolEffectVoices();
+    }
+
+    // The options can change by other roads than the two setters (a reset, a reload of the record); the levels follow.
+    protected override void Update()
+    {
+        var options = GameOptionInfo.Instance;
+        var bgm = options.VolumeBGM;
+        var sfx = options.VolumeSFX;
+        if (!bgm.Equals(appliedBGM))
+        {
+            appliedBGM = bgm;
+            audioMixer?.SetFloat(GameAudioMixer.BGMVolume, VolumeToDecibels(bgm));
+        }
+
+        if (!sfx.Equals(appliedSFX))
+        {
+            appliedSFX = sfx;
+            audioMixer?.SetFloat(GameAudioMixer.SFXVolume, VolumeToDecibels(sfx));
+        }
     }
 
     private void PoolEffectVoices()

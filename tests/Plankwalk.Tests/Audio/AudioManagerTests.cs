@@ -106,6 +106,18 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_levels_follow_the_options_however_they_change()
+    {
+        StartedManager();
+        GameOptionInfo.Instance.Reset();
+        GameOptionInfo.Instance.VolumeSFX = 0.5f;
+        world.Step(Frame);
+        Mixer.GetFloat("BGMVolume", out var bgm);
+        Mixer.GetFloat("SFXVolume", out var sfx);
+        Assert.Equal((-30f + (50f * 0.8f), -5f), (bgm, sfx), new Tolerance());
+    }
+
+    [Fact]
     public void A_switch_fades_the_old_piece_out_then_starts_the_new_one_at_full_level()
     {
         var manager = StartedManager();
@@ -375,5 +387,12 @@ public sealed class AudioManagerTests : IDisposable
         {
             world.Step(Frame);
         }
+    }
+
+    private sealed class Tolerance : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => Math.Abs(x.Item1 - y.Item1) < 1e-3f && Math.Abs(x.Item2 - y.Item2) < 1e-3f;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 }
