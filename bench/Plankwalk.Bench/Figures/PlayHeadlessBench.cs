@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Plankwalk.Game.Play;
+
+namespace Plankwalk.Bench.Figures;
+
+/// <summary>Plays per second of the autoplay bot on the headless loop, from a fresh store.</summary>
+public sealed class PlayHeadlessBench : IBenchFigure
+{
+    private const int Plays = 100;
+
+    public string Name => "play.headless";
+
+    public void Run(BenchReport report)
+    {
+        using var stage = new PlayBenchStage(7);
+        var world = stage.World;
+        var bot = new AutoPlayer(stage.Manager, 7, Plays);
+        var clock = Stopwatch.StartNew();
+        while (!bot.Finished)
+        {
+            world.Step(PlayBenchStage.Step);
+            bot.Tick();
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        report.Line(Name, ("plays", Plays), ("landings", bot.Landings), ("frames", bot.Frames), ("seconds", seconds),
+            ("plays_per_second", Plays / seconds), ("ns_per_frame", seconds * 1e9 / bot.Frames));
+    }
+}

@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Text;
+using Plankwalk.Engine.Randomness;
+using Plankwalk.Game.Save;
+using Plankwalk.Game.Screens;
+using Plankwalk.Game.UI;
+using Table;
+
+namespace Plankwalk.Game.Play;
+
+/// <summary>
+/// Plays as a player would, through the same doors a player's finger uses: starts a play from the title,
+/// presses the in-play window's tap area, holds until the plank reaches the length it aimed for (the gap to the
+/// next floor's centre plus an error drawn from its skill), releases; declines the continue, takes the result
+/// and any reward chests back to the title, and starts the next play. Call <see cref="Tick"/> after every frame.
+/// </summary>
+public sealed class AutoPlayer : IPlayObserver
+{
+    /// <summary>The spread of the aiming error, in sizes of the floor aimed at.</summary>
+    public const float DefaultSkillSpread = 0.27f;
+
+    private readonly MainGameManager manager;
+    private readonly RandomSource random;
+    private readonly IPlayObserver? trace;
+    private readonly int[] judgements = new int[(int)MainGameManager.eGameJudgeState.Max];
+    private bool holding;
+    private float aim;
+    private long framesSinceProgress;
+
+    public AutoPlayer(MainGameManager _manager, int _seed, int _plays, IPlayObserver? _trace = null)
+    {
+        manager = _manager;
+        random = new RandomSource(unchecked((_seed * 31) + 17));
+        trace = _trace;
+        Plays = _plays;
+        manager.Observer = this;
+    }
+
+    /// <summary>Plays to finish.</summary>
+    public int Plays { get; }
+
+    public float SkillSpread { get; set; } = DefaultSkillSpread;
+
+    /// <summary>Plays taken back to the title so far.</summary>
+    public int PlaysDone { get; private set; }
+
+    public int Landings { get; private set; }
+
+    public int Falls { get; private set; }
+
+    public long Frames { get; private set; }
+
+    public bool Finished => PlaysDone >= Plays && manager.gameState == MainGameManager.eGameState.Ready;
+
+    public int JudgementCount(MainGameManager.eGameJudgeState _judge) => judgements[(int)_judge];
+
+    /// <summary>Looks at the screen after a frame and does what a player would do next, at most one thing.</summary>
+    public void Tick()
+    {
+        Frames++;
+        if (++framesSinceProgress > 200_000)
+        {
+            throw new InvalidOperationException($"The autoplay is stuck in state {manager.gameState} after {Frames} frames.");
+        }
+
+        if (AnswerPanels())
+        {
+            return;
+        }
+
+        var window = manager.windowGame;
+        if (manager.gameState == MainGameManager.eGameState.Ready)
+        {
+            if (PlaysDone < Plays && Open<WindowTitle>(nameof(WindowTitle)) is { } title)
+            {
+                title.OnClickStart();
+            }
+
+            return;
+        }
+
+        if (window is null || manager.gameState != MainGameManager.eGameState.StreachPlank || manager.currentPlank is not { } plank)
+        {
+            return;
+        }
+
+        if (!holding)
+        {
+            if (window.IsTabShown)
+            {
+                aim = manager.GetFloorDistance() + (Gaussian() * SkillSpread * (manager.nextFloor?.bodyScale ?? 1f));
+                holding = true;
+                window.DoStreachPlank(true);
+            }
+
+            return;
+        }
+
+        // Let go when the next frame's growth would carry the plank further past the aim than it is short now.
+        var step = plank.StretchRatio * manager.World.Clock.SmoothDeltaTime;
+        if (plank.Length + (step * 0.5f) >= aim || plank.length >= plank.maxLength)
+        {
+            holding = false;
+            window.DoStreachPlank(false);
+        }
+    }
+
+    /// <summary>The summary line: the tally of this run and the progress as stored.</summary>
+    public string SummaryJson(int _seed, double _seconds)
+    {
+        var user = UserInfo.Instance;
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder(256);
+        sb.Append("{\"seed\":").Append(_seed.ToString(inv))
+            .Append(",\"plays\":").Append(PlaysDone.ToString(inv))
+            .Append(",\"landings\":").Append(Landings.ToString(inv))
+            .Append(",\"falls\":").Append(Falls.ToString(inv))
+            .Append(",\"best\":").Append(user.BestScore.ToString(inv))
+            .Append(",\"level\":").Append(user.Level.ToString(inv))
+            .Append(",\"score\":").Append(user.Score.ToString(inv))
+            .Append(",\"villagers\":").Append(user.gainedFriend.Count.ToString(inv))
+            .Append(",\"costumes\":").Append(user.GetCoustumeCount().ToString(inv))
+            .Append(",\"judgements\":{");
+        for (var i = 0; i < judgements.Length; i++)
+        {
+            if (i > 0)
+            {
+                sb.Append(',');
+            }
+
+            sb.Append('"').Append(((MainGameManager.eGameJudgeState)i).ToString()).Append("\":").Append(judgements[i].ToString(inv));
+        }
+
+        sb.Append("},\"frames\":").Append(Frames.ToString(inv))
+            .Append(",\"seconds\":").Append(_seconds.ToString("0.000", inv))
+            .Append('}');
+        return sb.ToString();
+    }
+
+    public void OnPlayStarted(int play)
+    {
+        framesSinceProgress = 0;
+        trace?.OnPlayStarted(play);
+    }
+
+    public void OnLandingTested(in LandingReport report)
+    {
+        framesSinceProgress = 0;
+        if (report.Landed)
+        {
+            Landings++;
+            judgements[(int)report.Judge]++;
+        }
+        else
+        {
+            Falls++;
+        }
+
+        trace?.OnLandingTested(report);
+    }
+
+    public void OnFriendJoined(int play, int turn, DataFriend.eKey key) => trace?.OnFriendJoined(play, turn, key);
+
+    private bool AnswerPanels()
+    {
+        if (Open<PopupContinue>(nameof(PopupContinue)) is { IsAwaitingAnswer: true } offer)
+        {
+            offer.OnClickCancel();
+            return true;
+        }
+
+        if (Open<PopupGetFriend>(nameof(PopupGetFriend)) is { } met)
+        {
+            met.OnClickClose();
+            return true;
+        }
+
+        if (Open<PopupRewardResult>(nameof(PopupRewardResult)) is { } costume)
+        {
+            costume.OnClickEquipClose();
+            return true;
+        }
+
+        if (Open<PopupReward>(nameof(PopupReward)) is { IsOpening: false } chest)
+        {
+            chest.OnClickOpenChest();
+            return true;
+        }
+
+        if (Open<PopupResult>(nameof(PopupResult)) is { buttonCloseEnabled: true } result)
+        {
+            result.Close();
+            PlaysDone++;
+            framesSinceProgress = 0;
+            return true;
+        }
+
+        if (Open<PopupYesNo>(nameof(PopupYesNo)) is { IsAwaitingAnswer: true } question)
+        {
+            question.OnClickCancel();
+            return true;
+        }
+
+        return false;
+    }
+
+    private static T? Open<T>(string name)
+        where T : GUIWindow
+    {
+        if (!GUIManager.IsInitialized)
+        {
+            return null;
+        }
+
+        var p = GUIManager.Instance.DicFind(name);
+        return p is T t && p.GameObject.ActiveInHierarchy ? t : null;
+    }
+
+    // Box–Muller on the bot's own random numbers, so its hand never disturbs the stage's draws.
+    private float Gaussian()
+    {
+        var u1 = MathF.Max(random.Value, 1e-7f);
+        var u2 = random.Value;
+        return MathF.Sqrt(-2f * MathF.Log(u1)) * MathF.Cos(2f * MathF.PI * u2);
+    }
+}
