@@ -179,6 +179,7 @@ public static class EnemyModel
     private static GameObject Creature(GameObject parent, ModelLibrary lib, string key, Action<MeshBuilder> fill, float shadow)
     {
         var root = ModelNode.AddNode(parent, "Model", Vector3.Zero);
+        root.LocalScale = new Vector3(FigureBuilder.StageScale);
         var torso = ModelNode.AddMesh(root, "Torso", lib.Get(key, fill));
         ShadowModel.Build(root, lib, shadow);
         var motion = root.AddComponent<FigureMotion>();

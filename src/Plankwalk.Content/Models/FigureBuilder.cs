@@ -11,6 +11,9 @@ namespace Plankwalk.Content.Models;
 /// </summary>
 public static class FigureBuilder
 {
+    /// <summary>Figures stand this much taller than their unit build, so they read well at the stage camera's distance.</summary>
+    public const float StageScale = 1.25f;
+
     private const float ArmLength = 0.24f;
     private const float TorsoHeight = 0.3f;
 
@@ -49,7 +52,7 @@ public static class FigureBuilder
         }
 
         var root = ModelNode.AddNode(parent, "Model", Vector3.Zero);
-        root.LocalScale = new Vector3(look.Size);
+        root.LocalScale = new Vector3(look.Size * StageScale);
         var torso = ModelNode.AddMesh(root, "Torso", body);
         var armLeft = ModelNode.AddMesh(root, "ArmL", armL, new Vector3(-parts.ShoulderX, parts.ShoulderY, 0));
         var armRight = ModelNode.AddMesh(root, "ArmR", armR, new Vector3(parts.ShoulderX, parts.ShoulderY, 0));

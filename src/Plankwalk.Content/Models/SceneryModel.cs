@@ -70,7 +70,7 @@ public static class SceneryModel
         }
 
         // The mist sea the islands rise from: one big pale sheet, so the pillars' fog has something to meet.
-        var sea = Palette.Faded(Palette.Teal, 0.86f + (layer * 0.03f));
+        var sea = Palette.SkyHorizon.Lerp(Palette.Teal, 0.1f - (layer * 0.03f));
         var w = distance * 1.6f;
         b.AddQuad(
             new Vector3(-w, mistY - 0.5f - layer, -Period * 0.5f),
@@ -131,16 +131,17 @@ public static class SceneryModel
     private static void FillClouds(MeshBuilder b)
     {
         var rng = new RandomSource(5);
-        var white = Palette.White.Lerp(Palette.SkyHorizon, 0.15f);
-        for (var i = 0; i < 9; i++)
+        var white = new Color32(246, 251, 255);
+        for (var i = 0; i < 14; i++)
         {
-            var c = new Vector3(-rng.Range(80f, 200f), rng.Range(22f, 60f), (-Period * 0.5f) + (i * (Period / 9f)) + rng.Range(0f, 10f));
-            var s = rng.Range(4f, 9f);
+            // A sea of clouds just above the mist, between the stage and the islands.
+            var c = new Vector3(-rng.Range(22f, 150f), rng.Range(-7.5f, -4f), (-Period * 0.5f) + (i * (Period / 14f)) + rng.Range(0f, 10f));
+            var s = rng.Range(3f, 7f);
             var puffs = rng.Range(3, 6);
             for (var p = 0; p < puffs; p++)
             {
                 var off = new Vector3(rng.Range(-0.4f, 0.4f) * s, rng.Range(0f, 0.35f) * s, (p - (puffs * 0.5f)) * s * 0.8f);
-                b.AddEllipsoid(c + off, new Vector3(s * 0.7f, s * rng.Range(0.4f, 0.6f), s * rng.Range(0.7f, 1f)), 3, 7, white);
+                b.AddEllipsoid(c + off, new Vector3(s * 0.8f, s * rng.Range(0.22f, 0.32f), s * rng.Range(0.7f, 1f)), 3, 9, white);
             }
         }
     }

@@ -18,6 +18,13 @@ public static class MainScene
     /// <summary>Width of the fixed floor the hero starts every play on.</summary>
     public const float StartFloorSize = 2f;
 
+    /// <summary>The stage camera's turn about the vertical, its look down, and its vertical field of view (degrees).</summary>
+    public const float StageYaw = -58f;
+
+    public const float StagePitch = 21f;
+
+    public const float StageFieldOfView = 46f;
+
     public static void Register(World world) => world.RegisterScene(Name, w => Build(w));
 
     public static MainGameManager Build(World world)
@@ -49,10 +56,12 @@ public static class MainScene
         var dummy = world.CreateObject("CameraDummyTarget");
         var rigObject = world.CreateObject("CameraRig");
         rigObject.SetActive(false);
-        rigObject.LocalRotation = Quaternion.CreateFromYawPitchRoll(-28f * MathF.PI / 180f, 32f * MathF.PI / 180f, 0f);
+        // A three-quarter view from the hero's left and a little above: the gap runs across the screen, the
+        // faces turn toward the camera, and a strip of sky with the far islands shows above the mist.
+        rigObject.LocalRotation = Quaternion.CreateFromYawPitchRoll(StageYaw * MathF.PI / 180f, StagePitch * MathF.PI / 180f, 0f);
         var cameraObject = world.CreateObject("StageCamera", rigObject);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = StageFieldOfView;
         camera.NearClip = 0.1f;
         camera.FarClip = 600f;
         var rig = rigObject.AddComponent<GameCameraController>();
@@ -60,6 +69,9 @@ public static class MainScene
         rig.dummyTarget = dummy;
         rig.followMode = CameraController.eFollowMode.Smooth;
         rig.followDensity = 0.08f;
+
+        // A small dead zone keeps the view still while the hero shuffles on a floor.
+        rig.bufferingRange = new Vector3(0.2f, 0f, 0.2f);
         rigObject.SetActive(true);
 
         // The sky and the distant islands come from a camera of their own behind the stage camera.

@@ -153,7 +153,7 @@ public static class ActorTemplates
             var body = world.CreateObject("Body", root);
             var costumeRoot = world.CreateObject("CostumeRoot", body);
             var balloon = world.CreateObject("WordBalloon", root);
-            balloon.LocalPosition = new Vector3(0, 1.5f, 0);
+            balloon.LocalPosition = new Vector3(0, 1.8f, 0);
             var player = root.AddComponent<Player>();
             player.costumeRoot = costumeRoot;
             player.posWordBalloon = balloon;
@@ -185,7 +185,7 @@ public static class ActorTemplates
             body.LocalScale = new Vector3(0.92f);
             FriendModel.Build(body, index + 1, lib);
             var balloon = world.CreateObject("WordBalloon", root);
-            balloon.LocalPosition = new Vector3(0, 1.45f, 0);
+            balloon.LocalPosition = new Vector3(0, 1.7f, 0);
             var friend = root.AddComponent<Friend>();
             friend.posWordBalloon = balloon;
             root.AddComponent<Animator>().Controller = controller;
