@@ -132,6 +132,12 @@ public sealed class DesktopHost : IDisposable
         ProofScene.Register(world);
         world.LoadScene(ProofScene.Name);
 
+        if (options.Gallery)
+        {
+            Plankwalk.Content.Gallery.WidgetGallery.Register(world);
+            world.LoadScene(Plankwalk.Content.Gallery.WidgetGallery.Name);
+        }
+
         return new DesktopHost(options, dataDirectory, world, store, device);
     }
 

@@ -68,6 +68,8 @@ internal sealed class GameWindow
         try
         {
             renderer.Load();
+            using var ui = new UiRenderer(renderer, Plankwalk.Content.Fonts.GameFonts.CreateMeasurer());
+            renderer.Overlays.Add(ui);
 
             // The interface adds its overlay drawer here when it exists: renderer.Overlays.Add(...).
             exitCode = Loop(renderer);

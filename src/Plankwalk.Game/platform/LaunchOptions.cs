@@ -29,6 +29,9 @@ public sealed class LaunchOptions
     /// <summary>No sound: the audio device is not opened (the audio logic still runs).</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Show the widget gallery instead of the game (<c>--gallery</c>).</summary>
+    public bool Gallery { get; set; }
+
     public bool ShowHelp { get; set; }
 
     public bool ShowVersion { get; set; }

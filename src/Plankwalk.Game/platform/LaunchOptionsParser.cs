@@ -33,6 +33,7 @@ public static class LaunchOptionsParser
         Switch("--fullscreen", "start full screen (borderless, at the desktop's resolution)", static o => o.FullScreen = true),
         Switch("--windowed", "start in a window", static o => o.FullScreen = false),
         Switch("--mute", "no sound: the audio device is not opened", static o => o.Mute = true),
+        Switch("--gallery", "show the widget gallery (every interface widget, a line in each language) instead of the game", static o => o.Gallery = true),
         Switch("--help", "show this help and exit", static o => o.ShowHelp = true),
         Switch("--version", "show the version and exit", static o => o.ShowVersion = true),
     };
