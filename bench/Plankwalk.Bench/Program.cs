@@ -13,6 +13,7 @@ IBenchFigure[] figures =
     new TablesLoadBench(),
     new CsvParseBench(),
     new TextGetBench(),
+    new UiFrameBench(),
 };
 
 var filter = args.Length > 0 ? args[0] : string.Empty;
