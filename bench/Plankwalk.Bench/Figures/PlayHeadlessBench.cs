@@ -3,10 +3,10 @@ using Plankwalk.Game.Play;
 
 namespace Plankwalk.Bench.Figures;
 
-/// <summary>Plays per second of the autoplay bot on the headless loop, from a fresh store.</summary>
+/// <summary>Plays per second of the autoplay bot on the headless loop at its own step, from a fresh store.</summary>
 public sealed class PlayHeadlessBench : IBenchFigure
 {
-    private const int Plays = 100;
+    private const int Plays = 300;
 
     public string Name => "play.headless";
 
@@ -18,7 +18,7 @@ public sealed class PlayHeadlessBench : IBenchFigure
         var clock = Stopwatch.StartNew();
         while (!bot.Finished)
         {
-            world.Step(PlayBenchStage.Step);
+            world.Step(1.0 / AutoPlayer.StepsPerSecond);
             bot.Tick();
         }
 

@@ -40,6 +40,23 @@ public sealed class AnimationClip
 
     public IReadOnlyList<TransformTrack> Tracks => tracks;
 
+    /// <summary>True when no track has two keys on one channel: the pose never changes over the clip.</summary>
+    public bool IsStill
+    {
+        get
+        {
+            foreach (var t in tracks)
+            {
+                if (t.Position.KeyCount > 1 || t.Rotation.KeyCount > 1 || t.Scale.KeyCount > 1)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Sorted by time.</summary>
     public IReadOnlyList<AnimationClipEvent> Events => events;
 

@@ -18,6 +18,8 @@ public sealed class Animator : Component
     private float stateTime;
     private float prevTime = -1f;
     private bool bound;
+    private bool poseHeld;
+    private bool sampledSinceEnter;
 
     /// <summary>The id of a parameter or state name; the same text always gives the same id.</summary>
     public static int StringToHash(string name)
@@ -283,6 +285,8 @@ public sealed class Animator : Component
         current = index;
         stateTime = 0f;
         prevTime = -1f;
+        poseHeld = false;
+        sampledSinceEnter = false;
         Sample();
         var enterInfo = GetCurrentAnimatorStateInfo(0);
         var entering = controller!.States[current].Behaviours;
@@ -355,12 +359,24 @@ public sealed class Animator : Component
             return;
         }
 
+        // A pose that can no longer change (a clip of held keys, or a one-shot clip past its end) is set once.
+        if (poseHeld)
+        {
+            return;
+        }
+
         var len = clip.Length;
         var t = stateTime;
         if (len > 0f)
         {
             t = clip.Loop ? stateTime % len : MathF.Min(stateTime, len);
         }
+
+        poseHeld = clip.IsStill || (!clip.Loop && stateTime >= len);
+
+        // Channels of a single key hold their value for the whole state: set once, at its start.
+        var first = !sampledSinceEnter;
+        sampledSinceEnter = true;
 
         var tracks = clip.Tracks;
         var bindings = nodes[current];
@@ -373,17 +389,20 @@ public sealed class Animator : Component
             }
 
             var track = tracks[i];
-            if (track.Position.KeyCount > 0)
+            var keys = track.Position.KeyCount;
+            if (keys > 1 || (keys == 1 && first))
             {
                 node.LocalPosition = track.Position.Sample(t);
             }
 
-            if (track.Rotation.KeyCount > 0)
+            keys = track.Rotation.KeyCount;
+            if (keys > 1 || (keys == 1 && first))
             {
                 node.LocalRotation = track.Rotation.Sample(t);
             }
 
-            if (track.Scale.KeyCount > 0)
+            keys = track.Scale.KeyCount;
+            if (keys > 1 || (keys == 1 && first))
             {
                 node.LocalScale = track.Scale.Sample(t);
             }

@@ -16,6 +16,13 @@ namespace Plankwalk.Game.Play;
 /// </summary>
 public sealed class AutoPlayer : IPlayObserver
 {
+    /// <summary>
+    /// Frames per second of game time the bot plays at headless. Everything in a play moves by the frame time,
+    /// so a coarser step plays the same game in fewer frames; the plank's growth per frame stays well inside
+    /// the bot's aiming error.
+    /// </summary>
+    public const int StepsPerSecond = 30;
+
     /// <summary>The spread of the aiming error, in sizes of the floor aimed at.</summary>
     public const float DefaultSkillSpread = 0.27f;
 

@@ -16,6 +16,8 @@ public sealed class Friend : Actor
     public int isMove = Animator.StringToHash("IsMove");
     public DataFriend.eKey key;
 
+    private Vector3 facedPosition = new(float.NaN);
+
     public override eActorTYPE ActorType => eActorTYPE.FRIEND;
 
     public override bool IsLive() => true;
@@ -31,6 +33,7 @@ public sealed class Friend : Actor
         key = _key;
         forwardObj = null;
         bMovable = false;
+        facedPosition = new Vector3(float.NaN);
         if (!_isFirst)
         {
             return;
@@ -52,10 +55,16 @@ public sealed class Friend : Actor
         var me = GameObject;
         if (forwardObj is null)
         {
+            // Turned toward the character only when it has moved since the last turn.
             var player = manager?.player;
             if (player is not null)
             {
-                me.Rotation = Facing.YawToward(me.Position, player.GameObject.Position, me.Rotation);
+                var p = player.GameObject.Position;
+                if (p != facedPosition)
+                {
+                    facedPosition = p;
+                    me.Rotation = Facing.YawToward(me.Position, p, me.Rotation);
+                }
             }
 
             return;
@@ -85,8 +94,7 @@ public sealed class Friend : Actor
             animator.SetBool(isMove, true);
         }
 
-        var rot = Facing.Toward(pos, target, me.Rotation);
-        me.Rotation = rot;
+        me.Rotation = Facing.Toward(pos, target, me.Rotation);
 
         // The step grows with the square of the gap; a villager left very far behind would leap past its
         // leader in one frame, so such a step ends at the stopping distance instead.
@@ -96,6 +104,7 @@ public sealed class Friend : Actor
         {
             step = gap - 1f;
         }
-        me.Position = pos + (Vector3.Transform(Vector3.UnitZ, rot) * step);
+        // Facing the leader, its forward is the direction to the leader.
+        me.Position = pos + ((target - pos) / gap * step);
     }
 }
