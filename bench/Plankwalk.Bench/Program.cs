@@ -7,7 +7,6 @@ IBenchFigure[] figures =
     new EngineFrameBench(),
     new PlayFrameBench(),
     new PlayHeadlessBench(),
-    new ZzProbe(),
     new AudioSynthBench(),
     new AudioFrameBench(),
     new TablesLoadBench(),
