@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankwalk.Engine.Audio;
+using Plankwalk.Engine.Randomness;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Engine.Sequences;
 using Plankwalk.Game.Common;
@@ -52,9 +53,16 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         return -30f + (50f * Math.Min(_value, 1f));
     }
 
+    /// <summary>
+    /// The effects' own random numbers (volume, pitch and clip variation), apart from the play's, so how the sounds
+    /// vary never changes the stage a seed gives.
+    /// </summary>
+    public RandomSource Random { get; private set; } = null!;
+
     public override void Init()
     {
         sfxDic = new Dictionary<DataRes.eKey, List<GameObject>>();
+        Random = new RandomSource(World.Random.Seed ^ 0x50F7A11);
         audioMixer ??= World.Audio.Mixer;
     }
 

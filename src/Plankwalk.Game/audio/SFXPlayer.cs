@@ -43,7 +43,7 @@ public sealed class SFXPlayer : Component
             return;
         }
 
-        var random = World.Random;
+        var random = AudioManager.Instance.Random;
         if (isRandomVolume)
         {
             randomVolume = random.Range(0f, randomVolumeSize);

@@ -368,6 +368,9 @@ public sealed class AudioManagerTests : IDisposable
             Assert.Equal(GameAudioMixer.SFXGroup, source.OutputAudioMixerGroup!.Name);
         }
 
+        // The variation draws on the sounds' own numbers, never on the play's.
+        Assert.Equal(new World(7).Random.NextUInt(), world.Random.NextUInt());
+
         var plain = manager.PlaySFX(DataRes.eKey.SFX_NEWRECORD_01)!.GetComponent<AudioSource>()!;
         Assert.Equal(0.5f, plain.Volume);
         Assert.Equal(1f, plain.Pitch);
