@@ -11,11 +11,20 @@ public sealed class GPGSManager : Singleton<GPGSManager>
     /// <summary>The reports made so far, as "Name" or "Name:argument".</summary>
     public List<string> Calls { get; } = new();
 
+    /// <summary>Off where the reports are of no interest (a long benchmark run), so nothing is kept or built for them.</summary>
+    public bool RecordCalls { get; set; } = true;
+
     public void LeaderBoardRank(int score) => Calls.Add("LeaderBoardRank:" + score);
 
     public void CompleteArchievement(string id, float progress) => Calls.Add("CompleteArchievement:" + id + ":" + progress);
 
-    public void CompleteFirstBridge() => Calls.Add(nameof(CompleteFirstBridge));
+    public void CompleteFirstBridge()
+    {
+        if (RecordCalls)
+        {
+            Calls.Add(nameof(CompleteFirstBridge));
+        }
+    }
 
     public void CompleteFirstCostume() => Calls.Add(nameof(CompleteFirstCostume));
 
@@ -25,5 +34,11 @@ public sealed class GPGSManager : Singleton<GPGSManager>
 
     public void CompleteHero() => Calls.Add(nameof(CompleteHero));
 
-    public void BuildBridge(int count) => Calls.Add("BuildBridge:" + count);
+    public void BuildBridge(int count)
+    {
+        if (RecordCalls)
+        {
+            Calls.Add("BuildBridge:" + count);
+        }
+    }
 }
