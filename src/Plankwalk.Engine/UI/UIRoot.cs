@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankwalk.Engine.Rendering;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Engine.UI.Drawing;
 using Plankwalk.Engine.UI.Input;
@@ -70,8 +71,11 @@ public sealed class UIRoot : Component
 
     public IUIPointerSource? Pointer { get; set; }
 
-    /// <summary>World to screen through the 3D camera; follow-target widgets use it.</summary>
+    /// <summary>World to screen through the 3D camera; follow-target widgets use it. By default: <see cref="ProjectionCamera"/>.</summary>
     public UIProjection? Projection { get; set; }
+
+    /// <summary>The camera the default projection looks through; when not set, the first camera drawing to the screen.</summary>
+    public Camera? ProjectionCamera { get; set; }
 
     /// <summary>How far (screen pixels) a press moves before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -83,8 +87,12 @@ public sealed class UIRoot : Component
 
     public GameObject? HoveredObject => hovered;
 
+    /// <summary>True once a host has told the root its window size.</summary>
+    public bool HasScreenSize { get; private set; }
+
     public void SetScreenSize(int width, int height)
     {
+        HasScreenSize = true;
         ScreenWidth = Math.Max(1, width);
         ScreenHeight = Math.Max(1, height);
     }
@@ -149,7 +157,11 @@ public sealed class UIRoot : Component
     }
 
     /// <summary>Without a pointer of its own, the root reads the world's frame input.</summary>
-    protected internal override void Awake() => Pointer ??= new WorldInputPointer(World.Input, this);
+    protected internal override void Awake()
+    {
+        Pointer ??= new WorldInputPointer(World.Input, this);
+        Projection ??= ProjectThroughCamera;
+    }
 
     protected internal override void Update() => ProcessPointer();
 
@@ -237,6 +249,34 @@ public sealed class UIRoot : Component
                 }
             }
         }
+    }
+
+    private bool ProjectThroughCamera(Vector3 world, out Vector2 screen)
+    {
+        var camera = ProjectionCamera;
+        if (camera is null || camera.IsDestroyed)
+        {
+            camera = null;
+            var cameras = World.Rendering.Cameras;
+            for (var i = 0; i < cameras.Length; i++)
+            {
+                if (cameras[i].Target is null)
+                {
+                    camera = cameras[i];
+                    break;
+                }
+            }
+        }
+
+        if (camera is null)
+        {
+            screen = default;
+            return false;
+        }
+
+        var p = camera.WorldToScreenPoint(world, ScreenWidth, ScreenHeight);
+        screen = new Vector2(p.X, p.Y);
+        return p.Z > 0;
     }
 
     private void RefreshMatrices()

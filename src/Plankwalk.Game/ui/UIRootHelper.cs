@@ -17,6 +17,7 @@ public sealed class UIRootHelper : Component
     private static bool registered;
 
     private DataScreenAspect? screenAspectData;
+    private bool waitingForScreen;
 
     public static UIRoot? mainUIRoot => uiRoot;
 
@@ -46,6 +47,14 @@ public sealed class UIRootHelper : Component
             return;
         }
 
+        // Without a device screen the window's size stands for the safe area, once the host has told it.
+        if (helper.screen is null && !root.HasScreenSize)
+        {
+            helper.waitingForScreen = true;
+            return;
+        }
+
+        helper.waitingForScreen = false;
         var w = helper.screen?.SafeAreaWidth ?? root.ScreenWidth;
         var h = helper.screen?.SafeAreaHeight ?? root.ScreenHeight;
         foreach (var row in TableScreenAspect.Instance.Datas.Values)
@@ -82,6 +91,14 @@ public sealed class UIRootHelper : Component
     }
 
     protected override void OnEnable() => ApplyScreenRatio();
+
+    protected override void Update()
+    {
+        if (waitingForScreen && uiRoot is { HasScreenSize: true })
+        {
+            ApplyScreenRatio();
+        }
+    }
 
     protected override void OnDestroy()
     {

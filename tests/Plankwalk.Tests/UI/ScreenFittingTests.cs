@@ -99,7 +99,20 @@ public sealed class ScreenFittingTests : IDisposable
         Assert.True(root.FitHeight);
     }
 
-    private (UIRoot Root, UIRootHelper Helper) MakeRoot(FakeScreen screen)
+    [Fact]
+    public void WithoutADeviceScreenTheFittingWaitsForTheHostToGiveTheWindowSize()
+    {
+        var (root, helper) = MakeRoot(null);
+        world.Step(1.0 / 60);
+        Assert.Null(helper.ScreenAspectData);
+        root.SetScreenSize(1440, 720);
+        world.Step(1.0 / 60);
+        Assert.Equal(18, helper.ScreenAspectData!.RatioX);
+        Assert.False(root.FitWidth);
+        Assert.True(root.FitHeight);
+    }
+
+    private (UIRoot Root, UIRootHelper Helper) MakeRoot(FakeScreen? screen)
     {
         var go = world.CreateObject("UIRoot");
         go.SetActive(false);

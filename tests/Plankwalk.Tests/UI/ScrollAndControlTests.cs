@@ -199,6 +199,24 @@ public sealed class ScrollAndControlTests
     }
 
     [Fact]
+    public void WithoutAProjectionOfItsOwnTheRootLooksThroughTheScreenCamera()
+    {
+        var s = new UIScene();
+        var cam = s.World.CreateObject("cam").AddComponent<Plankwalk.Engine.Rendering.Camera>();
+        cam.GameObject.Position = new Vector3(0, 0, -10);
+        var target = s.World.CreateObject("actor");
+        var balloon = s.RootObject.AddSprite("b", 10, 10, UIColor.White).GameObject.AddComponent<UIFollowTarget>();
+        balloon.Target = target;
+        s.Frame();
+        Assert.True(balloon.IsVisible);
+        Assert.Equal(0f, balloon.GameObject.LocalPosition.X, 2);
+        Assert.Equal(0f, balloon.GameObject.LocalPosition.Y, 2);
+        target.Position = new Vector3(0, 0, -20);
+        s.Frame();
+        Assert.False(balloon.IsVisible);
+    }
+
+    [Fact]
     public void FadingAPanelFadesEverythingUnderIt_ZeroAlphaDrawsNothing()
     {
         var s = new UIScene();
