@@ -17,6 +17,7 @@ public static class GameContent
         var models = new Models.ModelLibrary();
         Templates.ActorTemplates.Register(store, models);
         Effects.EffectTemplates.Register(store, models);
+        Balloons.BalloonTemplates.Register(store);
         Templates.ScreenTemplates.Register(store);
         return store;
     }

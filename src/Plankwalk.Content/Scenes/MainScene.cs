@@ -4,6 +4,8 @@ using Plankwalk.Engine.Rendering;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Game.Play;
 using Plankwalk.Game.Resources;
+using Plankwalk.Game.UI;
+using Plankwalk.Engine.UI;
 
 namespace Plankwalk.Content.Scenes;
 
@@ -36,6 +38,7 @@ public static class MainScene
         }
 
         Effects.EffectTemplates.SetPools();
+        Balloons.BalloonTemplates.SetPools();
 
         var stage = world.CreateObject("Stage");
         var actors = world.CreateObject("Actors", stage);
@@ -51,7 +54,12 @@ public static class MainScene
         var models = new ModelLibrary();
         FloorModel.Build(block, models);
 
-        var hud = world.CreateObject("HUDRoot");
+        // The balloons are interface widgets: their root hangs under the interface root, beneath the panels,
+        // and finds stage nodes on screen through the stage camera.
+        var ui = GUIManager.Instance.GameObject;
+        var hud = world.CreateObject("HUDRoot", ui);
+        hud.Layer = ui.Layer;
+        hud.AddComponent(new UIPanel { Depth = -10 });
 
         var dummy = world.CreateObject("CameraDummyTarget");
         var rigObject = world.CreateObject("CameraRig");
@@ -76,6 +84,15 @@ public static class MainScene
 
         // The sky and the distant islands come from a camera of their own behind the stage camera.
         Backdrop.Create(stage, camera, models);
+        if (GUIManager.Instance.UIRoot is { } uiRoot)
+        {
+            uiRoot.Projection ??= (Vector3 worldPoint, out Vector2 screen) =>
+            {
+                var p = camera.WorldToScreenPoint(worldPoint, uiRoot.ScreenWidth, uiRoot.ScreenHeight);
+                screen = new Vector2(p.X, p.Y);
+                return p.Z > 0f;
+            };
+        }
 
         var sun = world.CreateObject("Sun");
         sun.Rotation = Orientation.LookRotation(new Vector3(0.45f, -1f, 0.55f));

@@ -41,7 +41,8 @@ public sealed class Friend : Actor
 
         AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_FRIENDHELPME_01);
         var mgr = MainGameManager.Instance;
-        ResLoader.Instantiate(DataRes.eKey.GUI_WORDBALLOON, mgr.HUDRoot, Vector3.Zero);
+        ResLoader.Instantiate(DataRes.eKey.GUI_WORDBALLOON, mgr.HUDRoot, Vector3.Zero)?.GetComponent<WordBalloon>()?
+            .Init(WordBalloon.eViewType.Default, TextLocalization.Get(eTextGroup.FriendTalk, (int)_key), posWordBalloon);
     }
 
     public void SetForwardCharacter(GameObject? _forward) => forwardObj = _forward;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Game.Audio;
@@ -272,7 +273,7 @@ public sealed partial class MainGameManager : MonoSingleton<MainGameManager>
 
     public void ShowJudgment(eGameJudgeState _type, int _point)
     {
-        ResLoader.Instantiate(DataRes.eKey.GUI_JUDGMENTBALLOON, HUDRoot, Vector3.Zero);
+        ResLoader.Instantiate(DataRes.eKey.GUI_JUDGMENTBALLOON, HUDRoot, Vector3.Zero)?.GetComponent<JudgmentBalloon>()?.Init(_type, _point, HUDRoot);
         switch (_type)
         {
             case eGameJudgeState.Good:
@@ -295,7 +296,9 @@ public sealed partial class MainGameManager : MonoSingleton<MainGameManager>
         }
     }
 
-    public void ShowMultiple(int _point) => ResLoader.Instantiate(DataRes.eKey.GUI_MULTIPLEBALLOON, HUDRoot, Vector3.Zero);
+    public void ShowMultiple(int _point) =>
+        ResLoader.Instantiate(DataRes.eKey.GUI_MULTIPLEBALLOON, HUDRoot, Vector3.Zero)?.GetComponent<WordBalloon>()?
+            .Init(WordBalloon.eViewType.Default, string.Format(CultureInfo.InvariantCulture, "x{0}", _point), currentFloor);
 
     public int GetMultiple() => UserInfo.Instance.gainedFriend.Count + 1;
 
