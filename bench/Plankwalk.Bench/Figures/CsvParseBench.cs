@@ -34,7 +34,8 @@ public sealed class CsvParseBench : IBenchFigure
             throw new InvalidOperationException("The two readers disagree about the generated CSV.");
         }
 
-        for (var i = 0; i < 3; i++)
+        // Long enough for both readers to run as fully optimized code before the measured rounds.
+        for (var i = 0; i < 20; i++)
         {
             ReadOurs(csv);
             ReadCsvHelper(csv);
@@ -42,7 +43,7 @@ public sealed class CsvParseBench : IBenchFigure
 
         var ours = double.MaxValue;
         var theirs = double.MaxValue;
-        for (var round = 0; round < 7; round++)
+        for (var round = 0; round < 10; round++)
         {
             ours = Math.Min(ours, Time(() => ReadOurs(csv)));
             theirs = Math.Min(theirs, Time(() => ReadCsvHelper(csv)));

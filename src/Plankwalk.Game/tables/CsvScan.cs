@@ -144,9 +144,45 @@ internal static class CsvScan
             return string.Empty;
         }
 
+        if (cell.Escapes < 0)
+        {
+            // Not counted by the split: one look tells whether the text is the cell as written.
+            var raw = text.AsSpan(cell.Start, cell.Length);
+            if (cell.Quoted ? !raw.ContainsAny('\\', '"') : !raw.Contains('\\'))
+            {
+                return text.Substring(cell.Start, cell.Length);
+            }
+
+            if (cell.Length <= 256)
+            {
+                return Unescape(raw, cell.Quoted);
+            }
+
+            cell = Counted(text, cell);
+        }
+
         if (cell.Pairs == 0 && cell.Escapes == 0)
         {
             return text.Substring(cell.Start, cell.Length);
+        }
+
+        if (cell.Escapes == 0)
+        {
+            // Only doubled quotes: copy the runs between them.
+            return string.Create(cell.Length - cell.Pairs, (text, cell.Start, cell.Length), static (dst, state) =>
+            {
+                var src = state.text.AsSpan(state.Start, state.Length);
+                var j = 0;
+                int quote;
+                while ((quote = src.IndexOf('"')) >= 0)
+                {
+                    src[..(quote + 1)].CopyTo(dst[j..]);
+                    j += quote + 1;
+                    src = src[Math.Min(quote + 2, src.Length)..];
+                }
+
+                src.CopyTo(dst[j..]);
+            });
         }
 
         return string.Create(cell.Length - cell.Pairs - cell.Escapes, (text, cell), static (dst, state) =>
@@ -154,36 +190,80 @@ internal static class CsvScan
             var src = state.text.AsSpan(state.cell.Start, state.cell.Length);
             var quoted = state.cell.Quoted;
             var j = 0;
-            while (src.Length > 0)
+            for (var i = 0; i < src.Length; i++)
             {
-                var special = quoted ? src.IndexOfAny('\\', '"') : src.IndexOf('\\');
-                if (special < 0 || special == src.Length - 1)
-                {
-                    src.CopyTo(dst[j..]);
-                    return;
-                }
-
-                src[..special].CopyTo(dst[j..]);
-                j += special;
-                var c = src[special];
-                var next = src[special + 1];
-                if (c == '\\' && next == 'n')
+                var c = src[i];
+                if (c == '\\' && i + 1 < src.Length && src[i + 1] == 'n')
                 {
                     dst[j++] = '\n';
-                    src = src[(special + 2)..];
+                    i++;
                 }
-                else if (c == '"' && next == '"')
+                else if (quoted && c == '"' && i + 1 < src.Length && src[i + 1] == '"')
                 {
                     dst[j++] = '"';
-                    src = src[(special + 2)..];
+                    i++;
                 }
                 else
                 {
                     dst[j++] = c;
-                    src = src[(special + 1)..];
                 }
             }
         });
+    }
+
+    // One pass into a buffer on the stack, for cells short enough; the string is made of what was written.
+    private static string Unescape(ReadOnlySpan<char> src, bool quoted)
+    {
+        Span<char> dst = stackalloc char[src.Length];
+        var j = 0;
+        while (src.Length > 0)
+        {
+            var special = quoted ? src.IndexOfAny('\\', '"') : src.IndexOf('\\');
+            if (special < 0 || special == src.Length - 1)
+            {
+                src.CopyTo(dst[j..]);
+                j += src.Length;
+                break;
+            }
+
+            src[..special].CopyTo(dst[j..]);
+            j += special;
+            var c = src[special];
+            if ((c == '\\' && src[special + 1] == 'n') || (c == '"' && src[special + 1] == '"'))
+            {
+                dst[j++] = c == '"' ? '"' : '\n';
+                src = src[(special + 2)..];
+            }
+            else
+            {
+                dst[j++] = c;
+                src = src[(special + 1)..];
+            }
+        }
+
+        return new string(dst[..j]);
+    }
+
+    /// <summary>Counts the "\n" escapes of a cell, and for a quoted cell its doubled quotes, when the split did not.</summary>
+    public static CsvCell Counted(string text, CsvCell cell)
+    {
+        var span = text.AsSpan(cell.Start, cell.Length);
+        var escapes = 0;
+        var slash = span.IndexOf('\\');
+        while (slash >= 0 && slash + 1 < span.Length)
+        {
+            if (span[slash + 1] == 'n')
+            {
+                escapes++;
+            }
+
+            span = span[(slash + 1)..];
+            slash = span.IndexOf('\\');
+        }
+
+        // In a regular quoted cell every quote is one of a doubled pair.
+        var pairs = cell.Quoted ? text.AsSpan(cell.Start, cell.Length).Count('"') / 2 : 0;
+        return cell with { Pairs = pairs, Escapes = escapes };
     }
 
     /// <summary>An optional sign and one to nine digits, nothing else; anything else is left to the general parser.</summary>

@@ -28,6 +28,12 @@ public sealed class DataPaser<T>
     private int lineStart;
     private int lineEnd;
 
+    // Regular text is split by its precomputed boundaries; the source line of a row is counted when asked.
+    private readonly bool fast;
+    private CsvFastIndex.Cursor boundaries;
+    private int countedTo;
+    private int countedLines = 1;
+
     // The header line's cells.
     private CellBuffer headerCells = new();
 
@@ -36,10 +42,22 @@ public sealed class DataPaser<T>
     private int valuesSourceLine;
 
     public DataPaser(TextReader textReader)
+        : this(textReader, allowFastSplit: true)
+    {
+    }
+
+    /// <summary>With <paramref name="allowFastSplit"/> false, every text is walked character by character (tests compare the two).</summary>
+    internal DataPaser(TextReader textReader, bool allowFastSplit)
     {
         this.textReader = textReader;
         text = textReader.ReadToEnd();
         scanner = new CsvScanner(text, 0, text.Length);
+        if (allowFastSplit && CsvFastIndex.TryBuild(text, out var index))
+        {
+            fast = true;
+            boundaries = new CsvFastIndex.Cursor(index);
+        }
+
         if (text.Length > 0)
         {
             NextPiece(ref headerCells);
@@ -48,11 +66,14 @@ public sealed class DataPaser<T>
         currentLine = 1;
     }
 
+    /// <summary>True when the text is regular and split by its precomputed boundaries.</summary>
+    internal bool UsesFastSplit => fast;
+
     /// <summary>The index, in the logical lines, of the next line to read (the header is line 0).</summary>
     public int CurrentLine => currentLine;
 
     /// <summary>The 1-based line of the source text on which the row read last begins (for error reports).</summary>
-    public int CurrentSourceLine => valuesSourceLine;
+    public int CurrentSourceLine => fast ? SourceLineAt(lineStart) : valuesSourceLine;
 
     /// <summary>The logical line of the row read last, as written.</summary>
     public string CurrentLineText => text.Substring(lineStart, lineEnd - lineStart);
@@ -140,11 +161,15 @@ public sealed class DataPaser<T>
     /// <summary>The cell as a decimal integer; not a number gives 0, a number beyond 32 bits is a failure.</summary>
     public int GetIntValue(T column)
     {
-        var cell = CellSpan(IndexOf(column));
-        if (CsvScan.TryParseSimpleInt(cell, out var simple))
+        var index = IndexOf(column);
+
+        // Plain digits are the cell as written, whatever escapes other cells hold.
+        if (CsvScan.TryParseSimpleInt(RawSpan(index), out var simple))
         {
             return simple;
         }
+
+        var cell = CellSpan(index);
 
         if (int.TryParse(cell, NumberStyles.Integer, NumberFormatInfo.InvariantInfo, out var value))
         {
@@ -162,11 +187,13 @@ public sealed class DataPaser<T>
     /// <summary>The cell as a number with "." as decimal mark; not a number gives 0.</summary>
     public float GetFloatValue(T column)
     {
-        var cell = CellSpan(IndexOf(column));
-        if (CsvScan.TryParseSimpleFloat(cell, out var simple))
+        var index = IndexOf(column);
+        if (CsvScan.TryParseSimpleFloat(RawSpan(index), out var simple))
         {
             return simple;
         }
+
+        var cell = CellSpan(index);
 
         if (!float.TryParse(cell, NumberStyles.Float, NumberFormatInfo.InvariantInfo, out var value))
         {
@@ -249,6 +276,9 @@ public sealed class DataPaser<T>
         return values.Strings[index] ??= CsvScan.Materialize(text, values.Cells[index]);
     }
 
+    private ReadOnlySpan<char> RawSpan(int index) =>
+        index < values.Count ? text.AsSpan(values.Cells[index].Start, values.Cells[index].Length) : ReadOnlySpan<char>.Empty;
+
     // A cell past the end of a short row reads as the empty text.
     private ReadOnlySpan<char> CellSpan(int index)
     {
@@ -258,6 +288,11 @@ public sealed class DataPaser<T>
         }
 
         var cell = values.Cells[index];
+        if (cell.Escapes < 0)
+        {
+            cell = values.Cells[index] = CsvScan.Counted(text, cell);
+        }
+
         return cell.Pairs == 0 && cell.Escapes == 0 ? text.AsSpan(cell.Start, cell.Length) : CellString(index).AsSpan();
     }
 
@@ -317,9 +352,78 @@ public sealed class DataPaser<T>
     private int NextPiece(ref CellBuffer cells)
     {
         var start = nextLineStart;
-        lineEnd = CsvScan.WalkLine(text, ref scanner, start, text.Length, stopAtLineBreak: true, ref sourceLine, ref cells);
+        lineEnd = fast
+            ? FastLine(start, ref cells)
+            : CsvScan.WalkLine(text, ref scanner, start, text.Length, stopAtLineBreak: true, ref sourceLine, ref cells);
         nextLineStart = lineEnd + 1;
         return start;
+    }
+
+    // The cells of a line of regular text: the cuts between boundaries; a cell that starts with a quote
+    // holds the text between its quotes.
+    private int FastLine(int start, ref CellBuffer cells)
+    {
+        var fieldStart = start;
+        var end = text.Length;
+        while (true)
+        {
+            var p = boundaries.Next();
+            if (p < 0)
+            {
+                break;
+            }
+
+            if (text[p] is '\r' or '\n')
+            {
+                end = p;
+                break;
+            }
+
+            cells.Add(FastCell(fieldStart, p));
+            fieldStart = p + 1;
+        }
+
+        if (fieldStart < end)
+        {
+            cells.Add(FastCell(fieldStart, end));
+        }
+
+        return end;
+    }
+
+    private CsvCell FastCell(int start, int end) =>
+        end > start && text[start] == '"'
+            ? new CsvCell(start + 1, end - start - 2, true, -1, -1)
+            : new CsvCell(start, end - start, false, 0, -1);
+
+    // 1 + the line breaks before the position (a carriage return followed by a line feed is one break).
+    private int SourceLineAt(int position)
+    {
+        if (position < countedTo)
+        {
+            countedTo = 0;
+            countedLines = 1;
+        }
+
+        var span = text.AsSpan(countedTo, position - countedTo);
+        countedLines += span.Count('\n');
+        var at = countedTo;
+        var cr = span.IndexOf('\r');
+        while (cr >= 0)
+        {
+            at += cr;
+            if (at + 1 >= text.Length || text[at + 1] != '\n')
+            {
+                countedLines++;
+            }
+
+            at++;
+            span = span[(cr + 1)..];
+            cr = span.IndexOf('\r');
+        }
+
+        countedTo = position;
+        return countedLines;
     }
 
     /// <summary>The cells of one row, reused from row to row.</summary>

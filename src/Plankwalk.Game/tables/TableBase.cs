@@ -12,12 +12,19 @@ public abstract class TableBase<T>
 {
     private static readonly object padlock = new();
     private static T? instance;
-    private static bool loading;
+    private static volatile T? loaded;
 
     public static T Instance
     {
         get
         {
+            // Once loaded, the table is read without the lock; the lock guards only its creation.
+            var ready = loaded;
+            if (ready is not null)
+            {
+                return ready;
+            }
+
             lock (padlock)
             {
                 if (instance is not null)
@@ -27,7 +34,6 @@ public abstract class TableBase<T>
 
                 var created = new T();
                 instance = created;
-                loading = true;
                 try
                 {
                     created.Load();
@@ -38,19 +44,16 @@ public abstract class TableBase<T>
                     instance = null;
                     throw;
                 }
-                finally
-                {
-                    loading = false;
-                }
 
                 SingletonRegistry.Register(ResetInstance);
+                loaded = created;
                 return created;
             }
         }
     }
 
     /// <summary>True once the table has been loaded, without loading it.</summary>
-    public static bool HasInstance => instance is not null && !loading;
+    public static bool HasInstance => loaded is not null;
 
     /// <summary>Fills the rows from the asset.</summary>
     public virtual void Load()
@@ -89,6 +92,7 @@ public abstract class TableBase<T>
     {
         lock (padlock)
         {
+            loaded = null;
             instance = null;
         }
     }

@@ -12,6 +12,7 @@ public sealed class TextLocalization
 {
     private static readonly object padlock = new();
     private static TextLocalization? instance;
+    private static volatile TextLocalization? ready;
 
     private eTextLanguage currentLanguage = eTextLanguage.English;
 
@@ -21,6 +22,13 @@ public sealed class TextLocalization
     {
         get
         {
+            // Once made, read without the lock; the lock guards only the creation.
+            var made = ready;
+            if (made is not null)
+            {
+                return made;
+            }
+
             lock (padlock)
             {
                 if (instance is null)
@@ -38,6 +46,7 @@ public sealed class TextLocalization
                     }
 
                     SingletonRegistry.Register(ResetInstance);
+                    ready = created;
                 }
 
                 return instance;
@@ -165,6 +174,7 @@ public sealed class TextLocalization
     {
         lock (padlock)
         {
+            ready = null;
             instance = null;
         }
     }
