@@ -24,6 +24,7 @@ public sealed class AudioSource : Component
     internal int SentVersion;
     internal bool SentPlaying;
     internal bool SentPaused;
+    internal bool SentLoop;
     internal float SentGain = -1f;
     internal float SentPitch = -1f;
 

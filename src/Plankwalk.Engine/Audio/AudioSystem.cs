@@ -153,10 +153,12 @@ public sealed class AudioSystem
         }
 
         var gain = c.EffectiveVolume * MasterVolume * (c.OutputAudioMixerGroup?.EffectiveGain ?? 1f);
-        if (!c.SentPlaying || c.SentVersion != c.PlayVersion)
+        // A new start, a jump, or looping switched on or off: the output starts the clip again where the channel is.
+        if (!c.SentPlaying || c.SentVersion != c.PlayVersion || c.SentLoop != c.Loop)
         {
             backend.Play(c, clip!, c.Time, c.Loop);
             c.SentPlaying = true;
+            c.SentLoop = c.Loop;
             c.SentPaused = false;
             c.SentVersion = c.PlayVersion;
             c.SentGain = -1f;

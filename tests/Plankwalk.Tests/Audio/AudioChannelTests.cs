@@ -133,6 +133,20 @@ public sealed class AudioChannelTests
     }
 
     [Fact]
+    public void Switching_looping_on_while_playing_reaches_the_output_at_the_current_position()
+    {
+        var source = NewSource(new AudioClip("music", 2f), 1f, false);
+        source.Play();
+        Run(1.0);
+        source.Loop = true;
+        world.Step(Frame);
+        Assert.StartsWith("play music at 1.0", backend.Calls[^3]);
+        Assert.EndsWith("loop", backend.Calls[^3]);
+        Run(2.0);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void Replacing_the_output_restarts_what_plays_on_the_new_one_at_its_position()
     {
         var source = NewSource(new AudioClip("music", 10f), 1f, true);
