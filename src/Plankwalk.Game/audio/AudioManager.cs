@@ -329,7 +329,8 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             {
                 mixer?.SetFloat(GameAudioMixer.BGMMainVolume, -80f + (80f * t));
                 mixer?.SetFloat(GameAudioMixer.BGMSubVolume, -80f * t);
-                t += World.Clock.DeltaTime / time;
+                // Real time, like the channels: a paused game does not hold the music halfway through a switch.
+                t += World.Clock.UnscaledDeltaTime / time;
                 yield return Wait.NextFrame;
             }
         }

@@ -70,7 +70,7 @@ public sealed class SFXPlayer : Component
 
     public DataRes.eKey GetResKey() => resKey;
 
-    /// <summary>After that many seconds of game time: forgotten by the audio manager and handed back to the loader.</summary>
+    /// <summary>After that many real seconds: forgotten by the audio manager and handed back to the loader.</summary>
     public void DestroySelf(float _seconds)
     {
         // A new run replaces an old one, so an instance is never handed back twice.
@@ -133,7 +133,8 @@ public sealed class SFXPlayer : Component
             {
                 case 0:
                     step = 1;
-                    Current = Wait.Seconds(seconds);
+                    // Channels play in real time, paused game or not; so the instance waits in real time too.
+                    Current = Wait.RealSeconds(seconds);
                     return true;
                 case 1:
                     step = 2;

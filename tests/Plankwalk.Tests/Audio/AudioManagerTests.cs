@@ -283,6 +283,25 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_game_still_lets_effects_end_and_music_switch()
+    {
+        var manager = StartedManager();
+        manager.PlayBGM(GameMusic.MainTheme);
+        world.Clock.TimeScale = 0f;
+
+        // A button of a panel over the paused play, played without overlap, can be pressed again once it ended.
+        var click = manager.PlaySFX(DataRes.eKey.SFX_BUTTONCLICK01, false);
+        manager.SwitchBGM(GameMusic.GameOver, 1f);
+        Step(EffectLength + 0.1f);
+        Assert.False(ResLoader.IsAlive(click));
+        Assert.NotNull(manager.PlaySFX(DataRes.eKey.SFX_BUTTONCLICK01, false));
+
+        Step(0.6f);
+        Assert.False(manager.IsSwitching);
+        Assert.Equal(GameMusic.GameOver, manager.bgmPlayer!.audioSourceMain!.Clip!.Name);
+    }
+
+    [Fact]
     public void An_effect_that_may_not_overlap_is_not_stacked_while_one_plays()
     {
         var manager = StartedManager();
