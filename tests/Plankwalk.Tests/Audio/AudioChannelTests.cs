@@ -133,6 +133,25 @@ public sealed class AudioChannelTests
     }
 
     [Fact]
+    public void A_paused_channel_holds_its_position_and_the_output_pauses_and_resumes_it()
+    {
+        var source = NewSource(new AudioClip("music", 5f), 1f, false);
+        source.Play();
+        Run(1.0);
+        source.Pause();
+        Run(1.0);
+        Assert.True(source.IsPaused);
+        Assert.InRange(source.Time, 0.95f, 1.05f);
+        Assert.Equal("pause", backend.Calls[^1]);
+
+        source.UnPause();
+        Run(0.5);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 1.45f, 1.55f);
+        Assert.Contains("resume", backend.Calls);
+    }
+
+    [Fact]
     public void Switching_looping_on_while_playing_reaches_the_output_at_the_current_position()
     {
         var source = NewSource(new AudioClip("music", 2f), 1f, false);
