@@ -110,7 +110,7 @@ public static class WidgetGallery
         var typed = card.AddLabel("uiLabTalk", "The typewriter shows a line one letter at a time.", 20, 280, 30, UiPalette.Ink).At(150, 40);
         typed.Alignment = UITextAlignment.Left;
         var tw = typed.GameObject.AddComponent<UITypewriter>();
-        tw.CharsPerSecond = 6;
+        tw.CharsPerSecond = 24;
         card.AddSprite("ShrinkBox", 280, 34, UiPalette.Track, 6).At(150, 85);
         card.AddLabel("uiLabShrink", "A caption far too long for its box shrinks until it fits", 24, 270, 30, UiPalette.Ink).At(150, 85);
         var wrap = card.AddLabel("uiLabWrap", "Long lines wrap at spaces and keep their alignment. Labels take [E5484D]colour runs[-] and [b]bold[-] inline.", 20, 280, 110, UiPalette.InkSoft).At(150, 160);

@@ -27,7 +27,8 @@ public sealed class UIButton : Component, IUIPressHandler, IUIClickHandler, IUIH
 
     public UIColor PressedTint { get; set; } = new(0.82f, 0.82f, 0.82f, 1f);
 
-    public UIColor DisabledColor { get; set; } = new(0.62f, 0.62f, 0.62f, 0.85f);
+    /// <summary>The grey a disabled button's colour is mostly blended into.</summary>
+    public UIColor DisabledColor { get; set; } = new(0.74f, 0.74f, 0.76f, 1f);
 
     /// <summary>How far the target moves down while pressed, design units.</summary>
     public float PressedSink { get; set; } = 3f;
@@ -137,7 +138,7 @@ public sealed class UIButton : Component, IUIPressHandler, IUIClickHandler, IUIH
                 haveDefault = true;
             }
 
-            target.Color = !isEnabled ? defaultColor.Multiply(DisabledColor)
+            target.Color = !isEnabled ? UIColor.Lerp(defaultColor, DisabledColor, 0.7f)
                 : pressedDown ? defaultColor.Multiply(PressedTint)
                 : hovering ? defaultColor.Multiply(HoverTint)
                 : defaultColor;

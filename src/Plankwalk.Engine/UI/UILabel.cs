@@ -96,7 +96,15 @@ public sealed class UILabel : UIWidget
     {
         get
         {
-            EnsureLayout();
+            var root = Root;
+            if (root?.Measurer is null)
+            {
+                // Without fonts there is no layout yet, but the text's length is known all the same.
+                layout.Markup.Parse(text, supportMarkup);
+                return layout.Markup.PlainLength;
+            }
+
+            EnsureLayout(root);
             return layout.Markup.PlainLength;
         }
     }

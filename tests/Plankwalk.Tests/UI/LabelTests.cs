@@ -110,6 +110,19 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void TypewriterStartedBeforeTheFontsArriveStillTypes()
+    {
+        var s = new UIScene();
+        s.Root.Measurer = null;
+        var label = s.RootObject.AddLabel("l", "[b]abcdef[-]", 20, 400, 40);
+        var tw = label.GameObject.AddComponent<UITypewriter>();
+        tw.CharsPerSecond = 10;
+        s.Frame(0.25);
+        Assert.True(tw.IsActive);
+        Assert.Equal(2, label.VisibleCharacters);
+    }
+
+    [Fact]
     public void TypewriterRevealsCharactersOnUnscaledTimeAndFinishes()
     {
         var s = new UIScene();
