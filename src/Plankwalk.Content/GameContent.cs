@@ -18,6 +18,7 @@ public static class GameContent
         Templates.ActorTemplates.Register(store, models);
         Effects.EffectTemplates.Register(store, models);
         Balloons.BalloonTemplates.Register(store);
+        Templates.CameraTemplates.Register(store);
         Templates.ScreenTemplates.Register(store);
         return store;
     }

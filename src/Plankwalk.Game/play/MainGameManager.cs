@@ -48,6 +48,9 @@ public sealed partial class MainGameManager : MonoSingleton<MainGameManager>
 
     public ActorManager? actorManager;
     public GameCameraController? gameCamera;
+
+    /// <summary>The off-screen preview camera, made on first use.</summary>
+    public CameraTargetRT? cameraTargetRT;
     public GameObject? startFloor;
     public GameObject? HUDRoot;
     public eGameState gameState;
@@ -295,6 +298,22 @@ public sealed partial class MainGameManager : MonoSingleton<MainGameManager>
                 break;
         }
     }
+
+    /// <summary>Makes the preview camera on first use, under the actor manager's show case, and hands it the drag area.</summary>
+    public void CreateRTCamera(GameObject? _previewDragArea = null)
+    {
+        if (cameraTargetRT is null || !ResLoader.IsAlive(cameraTargetRT.GameObject))
+        {
+            cameraTargetRT = ResLoader.Instantiate(DataRes.eKey.CAMERA_TARGETRT, actorManager?.showCase, Vector3.Zero)?.GetComponent<CameraTargetRT>();
+        }
+
+        cameraTargetRT?.Init(_previewDragArea);
+        cameraTargetRT?.SetDistance(0f);
+    }
+
+    public void AddTargetObject(GameObject _obj) => cameraTargetRT?.AddTargetObject(_obj);
+
+    public void CleanupRTCamera() => cameraTargetRT?.RemoveTargetObject();
 
     public void ShowMultiple(int _point) =>
         ResLoader.Instantiate(DataRes.eKey.GUI_MULTIPLEBALLOON, HUDRoot, Vector3.Zero)?.GetComponent<WordBalloon>()?
