@@ -38,6 +38,10 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private SequenceHandle switching;
     private float appliedBGM = float.NaN;
     private float appliedSFX = float.NaN;
+    private AudioMixer? appliedTo;
+
+    /// <summary>The mixer in use: the one set on the manager, or else the world's (which the content fills at start).</summary>
+    public AudioMixer Mixer => audioMixer ?? World.Audio.Mixer;
 
     /// <summary>True while a music switch is under way.</summary>
     public bool IsSwitching => switching.IsRunning;
@@ -63,7 +67,6 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     {
         sfxDic = new Dictionary<DataRes.eKey, List<GameObject>>();
         Random = new RandomSource(World.Random.Seed ^ 0x50F7A11);
-        audioMixer ??= World.Audio.Mixer;
     }
 
     /// <summary>Applies the saved volumes.</summary>
@@ -79,14 +82,14 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     {
         GameOptionInfo.Instance.VolumeBGM = _value;
         appliedBGM = _value;
-        audioMixer?.SetFloat(GameAudioMixer.BGMVolume, VolumeToDecibels(_value));
+        Mixer.SetFloat(GameAudioMixer.BGMVolume, VolumeToDecibels(_value));
     }
 
     public void SetSFXVolume(float _value)
     {
         GameOptionInfo.Instance.VolumeSFX = _value;
         appliedSFX = _value;
-        audioMixer?.SetFloat(GameAudioMixer.SFXVolume, VolumeToDecibels(_value));
+        Mixer.SetFloat(GameAudioMixer.SFXVolume, VolumeToDecibels(_value));
     }
 
     /// <summary>Adoption of a scene's music player, called by each player as it starts.</summary>
@@ -271,19 +274,27 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     // The options can change by other roads than the two setters (a reset, a reload of the record); the levels follow.
     protected override void Update()
     {
+        if (!ReferenceEquals(appliedTo, Mixer))
+        {
+            // A mixer put in place after start-up gets the levels too.
+            appliedTo = Mixer;
+            appliedBGM = float.NaN;
+            appliedSFX = float.NaN;
+        }
+
         var options = GameOptionInfo.Instance;
         var bgm = options.VolumeBGM;
         var sfx = options.VolumeSFX;
         if (!bgm.Equals(appliedBGM))
         {
             appliedBGM = bgm;
-            audioMixer?.SetFloat(GameAudioMixer.BGMVolume, VolumeToDecibels(bgm));
+            Mixer.SetFloat(GameAudioMixer.BGMVolume, VolumeToDecibels(bgm));
         }
 
         if (!sfx.Equals(appliedSFX))
         {
             appliedSFX = sfx;
-            audioMixer?.SetFloat(GameAudioMixer.SFXVolume, VolumeToDecibels(sfx));
+            Mixer.SetFloat(GameAudioMixer.SFXVolume, VolumeToDecibels(sfx));
         }
     }
 
@@ -313,22 +324,22 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             sub.Clip = null;
         }
 
-        audioMixer?.SetFloat(GameAudioMixer.BGMMainVolume, 0f);
-        audioMixer?.SetFloat(GameAudioMixer.BGMSubVolume, 0f);
+        Mixer.SetFloat(GameAudioMixer.BGMMainVolume, 0f);
+        Mixer.SetFloat(GameAudioMixer.BGMSubVolume, 0f);
     }
 
     private IEnumerator<Wait> SwitchRoutine(AudioSource main, AudioSource? sub, float time)
     {
-        var mixer = audioMixer;
-        mixer?.SetFloat(GameAudioMixer.BGMMainVolume, AudioMixer.MinimumDecibels);
-        mixer?.SetFloat(GameAudioMixer.BGMSubVolume, 0f);
+        var mixer = Mixer;
+        mixer.SetFloat(GameAudioMixer.BGMMainVolume, AudioMixer.MinimumDecibels);
+        mixer.SetFloat(GameAudioMixer.BGMSubVolume, 0f);
         if (time > 0f)
         {
             var t = 0f;
             while (t <= 1f)
             {
-                mixer?.SetFloat(GameAudioMixer.BGMMainVolume, -80f + (80f * t));
-                mixer?.SetFloat(GameAudioMixer.BGMSubVolume, -80f * t);
+                mixer.SetFloat(GameAudioMixer.BGMMainVolume, -80f + (80f * t));
+                mixer.SetFloat(GameAudioMixer.BGMSubVolume, -80f * t);
                 // Real time, like the channels: a paused game does not hold the music halfway through a switch.
                 t += World.Clock.UnscaledDeltaTime / time;
                 yield return Wait.NextFrame;
@@ -340,8 +351,8 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             sub.Clip = null;
         }
 
-        mixer?.SetFloat(GameAudioMixer.BGMMainVolume, 0f);
-        mixer?.SetFloat(GameAudioMixer.BGMSubVolume, 0f);
+        mixer.SetFloat(GameAudioMixer.BGMMainVolume, 0f);
+        mixer.SetFloat(GameAudioMixer.BGMSubVolume, 0f);
         main.Play();
     }
 }
