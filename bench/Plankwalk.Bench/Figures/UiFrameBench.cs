@@ -93,15 +93,22 @@ public sealed class UiFrameBench : IBenchFigure
             widgets++;
         }
 
+        // One Thai label switches text every frame, so the shaper itself runs per frame.
+        var thai = counting[0];
+        const string thaiA = "แตะเพื่อเริ่ม";
+        const string thaiB = "ยินดีต้อนรับ";
+
         var list = new UIDrawList();
         var frame = 0;
         void Frame()
         {
             frame++;
-            for (var i = 0; i < counting.Count; i++)
+            for (var i = 1; i < counting.Count; i++)
             {
                 counting[i].Text = numbers[(frame + (i * 37)) % numbers.Length];
             }
+
+            thai.Text = frame % 2 == 0 ? thaiA : thaiB;
 
             for (var i = 0; i < bars.Count; i++)
             {
