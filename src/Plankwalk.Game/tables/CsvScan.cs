@@ -144,20 +144,8 @@ internal static class CsvScan
             return string.Empty;
         }
 
-        if (cell.Escapes < 0)
+        if (cell.Escapes < 0 || cell.Pairs < 0)
         {
-            // Not counted by the split: one look tells whether the text is the cell as written.
-            var raw = text.AsSpan(cell.Start, cell.Length);
-            if (cell.Quoted ? !raw.ContainsAny('\\', '"') : !raw.Contains('\\'))
-            {
-                return text.Substring(cell.Start, cell.Length);
-            }
-
-            if (cell.Length <= 256)
-            {
-                return Unescape(raw, cell.Quoted);
-            }
-
             cell = Counted(text, cell);
         }
 
@@ -168,7 +156,7 @@ internal static class CsvScan
 
         if (cell.Escapes == 0)
         {
-            // Only doubled quotes: copy the runs between them.
+            // Only doubled quotes: copy the runs up to and including each first quote of a pair.
             return string.Create(cell.Length - cell.Pairs, (text, cell.Start, cell.Length), static (dst, state) =>
             {
                 var src = state.text.AsSpan(state.Start, state.Length);
@@ -211,43 +199,18 @@ internal static class CsvScan
         });
     }
 
-    // One pass into a buffer on the stack, for cells short enough; the string is made of what was written.
-    private static string Unescape(ReadOnlySpan<char> src, bool quoted)
-    {
-        Span<char> dst = stackalloc char[src.Length];
-        var j = 0;
-        while (src.Length > 0)
-        {
-            var special = quoted ? src.IndexOfAny('\\', '"') : src.IndexOf('\\');
-            if (special < 0 || special == src.Length - 1)
-            {
-                src.CopyTo(dst[j..]);
-                j += src.Length;
-                break;
-            }
-
-            src[..special].CopyTo(dst[j..]);
-            j += special;
-            var c = src[special];
-            if ((c == '\\' && src[special + 1] == 'n') || (c == '"' && src[special + 1] == '"'))
-            {
-                dst[j++] = c == '"' ? '"' : '\n';
-                src = src[(special + 2)..];
-            }
-            else
-            {
-                dst[j++] = c;
-                src = src[(special + 1)..];
-            }
-        }
-
-        return new string(dst[..j]);
-    }
-
     /// <summary>Counts the "\n" escapes of a cell, and for a quoted cell its doubled quotes, when the split did not.</summary>
     public static CsvCell Counted(string text, CsvCell cell)
     {
         var span = text.AsSpan(cell.Start, cell.Length);
+
+        // In a regular quoted cell every quote is one of a doubled pair.
+        var pairs = cell.Pairs >= 0 ? cell.Pairs : cell.Quoted ? span.Count('"') / 2 : 0;
+        if (cell.Escapes >= 0)
+        {
+            return cell with { Pairs = pairs };
+        }
+
         var escapes = 0;
         var slash = span.IndexOf('\\');
         while (slash >= 0 && slash + 1 < span.Length)
@@ -261,8 +224,6 @@ internal static class CsvScan
             slash = span.IndexOf('\\');
         }
 
-        // In a regular quoted cell every quote is one of a doubled pair.
-        var pairs = cell.Quoted ? text.AsSpan(cell.Start, cell.Length).Count('"') / 2 : 0;
         return cell with { Pairs = pairs, Escapes = escapes };
     }
 

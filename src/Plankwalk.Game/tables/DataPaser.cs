@@ -29,8 +29,9 @@ public sealed class DataPaser<T>
     private int lineEnd;
 
     // Regular text is split by its precomputed boundaries; the source line of a row is counted when asked.
-    private readonly bool fast;
-    private CsvFastIndex.Cursor boundaries;
+    private readonly CsvFastSplitter? splitter;
+    private bool fast;
+    private int pieceSourceLine = 1;
     private int countedTo;
     private int countedLines = 1;
 
@@ -47,15 +48,15 @@ public sealed class DataPaser<T>
     }
 
     /// <summary>With <paramref name="allowFastSplit"/> false, every text is walked character by character (tests compare the two).</summary>
-    internal DataPaser(TextReader textReader, bool allowFastSplit)
+    internal DataPaser(TextReader textReader, bool allowFastSplit, int chunkBlocks = 512)
     {
         this.textReader = textReader;
         text = textReader.ReadToEnd();
         scanner = new CsvScanner(text, 0, text.Length);
-        if (allowFastSplit && CsvFastIndex.TryBuild(text, out var index))
+        if (allowFastSplit)
         {
+            splitter = new CsvFastSplitter(text, chunkBlocks);
             fast = true;
-            boundaries = new CsvFastIndex.Cursor(index);
         }
 
         if (text.Length > 0)
@@ -135,7 +136,6 @@ public sealed class DataPaser<T>
     {
         while (nextLineStart < text.Length)
         {
-            var startLine = sourceLine;
             values.Clear();
             var start = NextPiece(ref values);
             currentLine++;
@@ -145,7 +145,7 @@ public sealed class DataPaser<T>
             }
 
             lineStart = start;
-            valuesSourceLine = startLine;
+            valuesSourceLine = pieceSourceLine;
             return true;
         }
 
@@ -288,7 +288,7 @@ public sealed class DataPaser<T>
         }
 
         var cell = values.Cells[index];
-        if (cell.Escapes < 0)
+        if (cell.Escapes < 0 || cell.Pairs < 0)
         {
             cell = values.Cells[index] = CsvScan.Counted(text, cell);
         }
@@ -352,9 +352,16 @@ public sealed class DataPaser<T>
     private int NextPiece(ref CellBuffer cells)
     {
         var start = nextLineStart;
-        lineEnd = fast
-            ? FastLine(start, ref cells)
-            : CsvScan.WalkLine(text, ref scanner, start, text.Length, stopAtLineBreak: true, ref sourceLine, ref cells);
+        if (fast)
+        {
+            lineEnd = FastLine(start, ref cells);
+        }
+        else
+        {
+            pieceSourceLine = sourceLine;
+            lineEnd = CsvScan.WalkLine(text, ref scanner, start, text.Length, stopAtLineBreak: true, ref sourceLine, ref cells);
+        }
+
         nextLineStart = lineEnd + 1;
         return start;
     }
@@ -367,7 +374,12 @@ public sealed class DataPaser<T>
         var end = text.Length;
         while (true)
         {
-            var p = boundaries.Next();
+            var p = splitter!.Next();
+            if (p == CsvFastSplitter.Irregular)
+            {
+                return ExactFrom(start, ref cells);
+            }
+
             if (p < 0)
             {
                 break;
@@ -391,10 +403,25 @@ public sealed class DataPaser<T>
         return end;
     }
 
-    private CsvCell FastCell(int start, int end) =>
-        end > start && text[start] == '"'
-            ? new CsvCell(start + 1, end - start - 2, true, -1, -1)
-            : new CsvCell(start, end - start, false, 0, -1);
+    // Without a backslash or a doubled quote in the text so far, no cell needs looking at before use.
+    private CsvCell FastCell(int start, int end)
+    {
+        var escapes = splitter!.SawBackslash ? -1 : 0;
+        return end > start && text[start] == '"'
+            ? new CsvCell(start + 1, end - start - 2, true, splitter.SawPairs ? -1 : 0, escapes)
+            : new CsvCell(start, end - start, false, 0, escapes);
+    }
+
+    // The text stopped being regular: this line and all after it are walked character by character.
+    private int ExactFrom(int start, ref CellBuffer cells)
+    {
+        fast = false;
+        cells.Clear();
+        sourceLine = SourceLineAt(start);
+        pieceSourceLine = sourceLine;
+        scanner = new CsvScanner(text, start, text.Length);
+        return CsvScan.WalkLine(text, ref scanner, start, text.Length, stopAtLineBreak: true, ref sourceLine, ref cells);
+    }
 
     // 1 + the line breaks before the position (a carriage return followed by a line feed is one break).
     private int SourceLineAt(int position)

@@ -22,7 +22,7 @@ public sealed class DataPaserSplitAgreementTests
         for (var i = 0; i < 3000; i++)
         {
             var text = RegularCsv(random);
-            fast += AssertSameRows(text) ? 1 : 0;
+            fast += AssertSameRows(text, 1 + (i % 3)) ? 1 : 0;
         }
 
         // The generator writes regular text, so nearly every case must have taken the fast way.
@@ -71,9 +71,32 @@ public sealed class DataPaserSplitAgreementTests
         Assert.True(AssertSameRows(sb.ToString()));
     }
 
-    private static bool AssertSameRows(string text)
+    [Fact]
+    public void Text_turning_irregular_late_splits_the_same_both_ways()
     {
-        var quick = new DataPaser<Col>(new StringReader(text));
+        var random = new Random(77);
+        for (var i = 0; i < 200; i++)
+        {
+            var sb = new StringBuilder();
+            var parts = random.Next(1, 30);
+            for (var k = 0; k < parts; k++)
+            {
+                sb.Append(RegularCsv(random)).Append('\n');
+            }
+
+            // One quote out of place somewhere: the rest of the text must still read as the walk reads it.
+            var at = random.Next(sb.Length + 1);
+            sb.Insert(at, random.Next(2) == 0 ? "x\"" : "\"y\"z");
+            foreach (var chunkBlocks in new[] { 1, 2, 512 })
+            {
+                AssertSameRows(sb.ToString(), chunkBlocks);
+            }
+        }
+    }
+
+    private static bool AssertSameRows(string text, int chunkBlocks = 1)
+    {
+        var quick = new DataPaser<Col>(new StringReader(text), allowFastSplit: true, chunkBlocks);
         var exact = new DataPaser<Col>(new StringReader(text), allowFastSplit: false);
         Assert.False(exact.UsesFastSplit);
         while (true)
