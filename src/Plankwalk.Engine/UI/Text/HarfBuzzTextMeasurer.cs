@@ -1,4 +1,3 @@
-using System.Globalization;
 using HarfBuzzSharp;
 using Buffer = HarfBuzzSharp.Buffer;
 
