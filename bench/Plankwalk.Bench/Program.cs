@@ -13,6 +13,7 @@ IBenchFigure[] figures =
     new CsvParseBench(),
     new TextGetBench(),
     new UiFrameBench(),
+    new RenderFrameBench(),
 };
 
 var filter = args.Length > 0 ? args[0] : string.Empty;
