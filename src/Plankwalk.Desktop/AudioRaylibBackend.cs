@@ -14,7 +14,7 @@ namespace Plankwalk.Desktop;
 internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
 {
     private readonly List<Voice> active = new(64);
-    private readonly Stack<Voice> spareVoices = new();
+    private readonly List<Voice> musicVoices = new(4);
     private readonly List<ClipSound> sounds = new();
     private readonly List<ClipStream> streams = new();
     private bool disposed;
@@ -28,14 +28,18 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
             return;
         }
 
+        // A channel keeps its voice from play to play (pooled effect instances bring theirs back with them).
         var voice = channel.BackendVoice as Voice;
-        if (voice is not null && voice.Active)
+        if (voice is null || !ReferenceEquals(voice.Backend, this))
+        {
+            voice = new Voice(this);
+            channel.BackendVoice = voice;
+        }
+        else if (voice.Active)
         {
             Release(voice);
         }
 
-        voice ??= spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
-        channel.BackendVoice = voice;
         voice.Loop = loop;
         voice.Paused = false;
         if (clip.Streamed)
@@ -58,6 +62,10 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
                 voice.Music = music;
                 voice.HasMusic = true;
                 voice.StreamClip = data;
+                if (!musicVoices.Contains(voice))
+                {
+                    musicVoices.Add(voice);
+                }
             }
 
             voice.IsMusic = true;
@@ -90,7 +98,7 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource channel)
     {
-        if (channel.BackendVoice is Voice { Active: true } voice)
+        if (channel.BackendVoice is Voice { Active: true } voice && ReferenceEquals(voice.Backend, this))
         {
             Release(voice);
         }
@@ -98,7 +106,7 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
 
     public void Pause(AudioSource channel)
     {
-        if (channel.BackendVoice is Voice { Active: true } voice)
+        if (channel.BackendVoice is Voice { Active: true } voice && ReferenceEquals(voice.Backend, this))
         {
             voice.Paused = true;
             if (voice.IsMusic)
@@ -114,7 +122,7 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
 
     public void Resume(AudioSource channel)
     {
-        if (channel.BackendVoice is Voice { Active: true } voice)
+        if (channel.BackendVoice is Voice { Active: true } voice && ReferenceEquals(voice.Backend, this))
         {
             voice.Paused = false;
             if (voice.IsMusic)
@@ -130,7 +138,7 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
 
     public void SetVolume(AudioSource channel, float gain)
     {
-        if (channel.BackendVoice is Voice { Active: true } voice)
+        if (channel.BackendVoice is Voice { Active: true } voice && ReferenceEquals(voice.Backend, this))
         {
             var g = Math.Clamp(gain, 0f, 1f);
             if (voice.IsMusic)
@@ -146,7 +154,7 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
 
     public void SetPitch(AudioSource channel, float pitch)
     {
-        if (channel.BackendVoice is Voice { Active: true } voice)
+        if (channel.BackendVoice is Voice { Active: true } voice && ReferenceEquals(voice.Backend, this))
         {
             if (voice.IsMusic)
             {
@@ -193,10 +201,12 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
             Release(active[i]);
         }
 
-        foreach (var v in spareVoices)
+        foreach (var v in musicVoices)
         {
             DropMusic(v);
         }
+
+        musicVoices.Clear();
 
         foreach (var s in sounds)
         {
@@ -252,15 +262,22 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
             return null;
         }
 
-        var bytes = WavWriter.Write(clip.Samples, clip.SampleRate, clip.Channels);
-        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
-        if (!Raylib.IsWaveValid(wave))
+        // The clip's own samples, lent to raylib for the copy it makes: no managed image in between.
+        Sound sound;
+        fixed (short* samples = clip.Samples)
         {
-            return null;
+            var wave = new Wave
+            {
+                // raylib counts frames here (the binding calls the field SampleCount).
+                SampleCount = (uint)clip.FrameCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
         }
 
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
         if (!Raylib.IsSoundValid(sound))
         {
             return null;
@@ -284,7 +301,7 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
             return null;
         }
 
-        var data = new ClipStream(WavWriter.Write(clip.Samples, clip.SampleRate, clip.Channels));
+        var data = new ClipStream(clip.Samples, clip.SampleRate, clip.Channels);
         clip.BackendData = data;
         streams.Add(data);
         return data;
@@ -292,6 +309,7 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
 
     private sealed class Voice
     {
+        public readonly AudioRaylibBackend Backend;
         public bool Active;
         public bool Paused;
         public bool Loop;
@@ -301,6 +319,11 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
         public Music Music;
         public bool HasMusic;
         public ClipStream? StreamClip;
+
+        public Voice(AudioRaylibBackend backend)
+        {
+            Backend = backend;
+        }
     }
 
     /// <summary>A loaded sound and the aliases made of it; an alias shares the samples and plays on its own.</summary>
@@ -362,11 +385,11 @@ internal sealed unsafe class AudioRaylibBackend : IAudioBackend, IDisposable
     /// <summary>A WAV image in native memory, which a music stream reads from for as long as it plays.</summary>
     private sealed class ClipStream
     {
-        public ClipStream(byte[] image)
+        public ClipStream(short[] samples, int sampleRate, int channels)
         {
-            Length = image.Length;
-            Bytes = (nint)NativeMemory.Alloc((nuint)image.Length);
-            image.AsSpan().CopyTo(new Span<byte>((void*)Bytes, image.Length));
+            Length = WavWriter.HeaderSize + (samples.Length * 2);
+            Bytes = (nint)NativeMemory.Alloc((nuint)Length);
+            WavWriter.Write(samples, sampleRate, channels, new Span<byte>((void*)Bytes, Length));
             FileType = Marshal.StringToHGlobalAnsi(".wav");
         }
 

@@ -9,9 +9,21 @@ public static class WavWriter
 
     public static byte[] Write(ReadOnlySpan<short> samples, int sampleRate, int channels = 1)
     {
+        var bytes = new byte[HeaderSize + (samples.Length * 2)];
+        Write(samples, sampleRate, channels, bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the image into <paramref name="destination"/>, which holds <see cref="HeaderSize"/> + 2 bytes per sample.</summary>
+    public static void Write(ReadOnlySpan<short> samples, int sampleRate, int channels, Span<byte> destination)
+    {
         var dataBytes = samples.Length * 2;
-        var bytes = new byte[HeaderSize + dataBytes];
-        var s = bytes.AsSpan();
+        if (destination.Length < HeaderSize + dataBytes)
+        {
+            throw new ArgumentException("The destination is too small for the image.", nameof(destination));
+        }
+
+        var s = destination;
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
@@ -37,7 +49,5 @@ public static class WavWriter
                 BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
             }
         }
-
-        return bytes;
     }
 }
