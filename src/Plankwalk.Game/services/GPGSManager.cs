@@ -14,6 +14,19 @@ public sealed class GPGSManager : Singleton<GPGSManager>
     /// <summary>Off where the reports are of no interest (a long benchmark run), so nothing is kept or built for them.</summary>
     public bool RecordCalls { get; set; } = true;
 
+    /// <summary>Never signed in while no client is wired in.</summary>
+    public bool isLogin => false;
+
+    public void InitGooglePlatform() => Record(nameof(InitGooglePlatform));
+
+    public void LoginGoogle() => Record(nameof(LoginGoogle));
+
+    public void LogoutGoogle() => Record(nameof(LogoutGoogle));
+
+    public void ShowLeaderBoard() => Record(nameof(ShowLeaderBoard));
+
+    public void ShowAchivement() => Record(nameof(ShowAchivement));
+
     public void LeaderBoardRank(int score) => Calls.Add("LeaderBoardRank:" + score);
 
     public void CompleteArchievement(string id, float progress) => Calls.Add("CompleteArchievement:" + id + ":" + progress);
@@ -39,6 +52,14 @@ public sealed class GPGSManager : Singleton<GPGSManager>
         if (RecordCalls)
         {
             Calls.Add("BuildBridge:" + count);
+        }
+    }
+
+    private void Record(string call)
+    {
+        if (RecordCalls)
+        {
+            Calls.Add(call);
         }
     }
 }
