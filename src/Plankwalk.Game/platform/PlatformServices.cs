@@ -1,6 +1,7 @@
 using Plankwalk.Engine.Resources;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Engine.Storage;
+using Plankwalk.Game.Events;
 
 namespace Plankwalk.Game.Platform;
 
@@ -22,4 +23,10 @@ public sealed class PlatformServices
     public IResourceStore Resources { get; }
 
     public IDevice Device { get; }
+
+    /// <summary>The record of played scripted events; in memory unless the host gives it a file.</summary>
+    public IPlayedEventStore PlayedEvents { get; init; } = new MemoryPlayedEventStore();
+
+    /// <summary>Downloads the signed-in player's picture; none where the host fetches nothing (the default picture stays).</summary>
+    public IPictureFetcher? PictureFetcher { get; init; }
 }

@@ -1,0 +1,55 @@
+namespace Plankwalk.Engine.Storage;
+
+/// <summary>
+/// Replaces a file in one step: the bytes go to a temporary file beside it, are forced to disk and the
+/// temporary file is renamed over the old one, so a kill at any moment leaves the old file or the new one.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>; failures propagate as IO errors.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var temp = path + TempSuffix;
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(true);
+            }
+
+            // rename(2) replaces the old file in one step.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Drops a temporary file a write that never reached its rename left behind; the old file is still the truth.</summary>
+    public static void DiscardUnfinished(string path) => TryDelete(path + TempSuffix);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
