@@ -361,6 +361,25 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Every_effect_of_the_resource_table_plays_its_own_clip_from_the_path_its_row_names()
+    {
+        var manager = StartedManager();
+        foreach (var key in GameSounds.Keys)
+        {
+            if (key == Unmade)
+            {
+                continue;
+            }
+
+            var row = TableRes.Instance.Find(key)!;
+            Assert.NotNull(store.LoadTemplate(row.GetStrPath() + "/" + row.File));
+            var source = manager.PlaySFX(key)!.GetComponent<AudioSource>()!;
+            Assert.Equal(key.ToString(), source.Clip!.Name);
+            Assert.True(source.IsPlaying);
+        }
+    }
+
+    [Fact]
     public void Missing_templates_and_unknown_ids_play_nothing()
     {
         var manager = StartedManager();
