@@ -1,5 +1,6 @@
+using System.Buffers;
 using System.Buffers.Binary;
-using System.Text;
+using System.Text.Unicode;
 
 namespace Table;
 
@@ -10,9 +11,10 @@ namespace Table;
 /// </summary>
 public sealed class TableReader
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly byte[] bytes;
+
+    // Texts are decoded here in one pass and then copied into their string.
+    private char[] chars = new char[256];
     private int offset;
 
     public TableReader(string assetName, byte[] bytes)
@@ -64,18 +66,25 @@ public sealed class TableReader
             throw Fail(start, $"a text of {length} bytes is announced but only {Remaining} bytes are left");
         }
 
-        string text;
-        try
+        if (length == 0)
         {
-            text = length == 0 ? string.Empty : StrictUtf8.GetString(bytes, offset, length);
+            return string.Empty;
         }
-        catch (DecoderFallbackException e)
+
+        // A UTF-8 text never has more UTF-16 characters than bytes.
+        if (chars.Length < length)
         {
-            throw Fail(offset, "a text is not valid UTF-8", e);
+            chars = new char[Math.Max(length, chars.Length * 2)];
+        }
+
+        var status = Utf8.ToUtf16(bytes.AsSpan(offset, length), chars, out var read, out var written, replaceInvalidSequences: false);
+        if (status != OperationStatus.Done)
+        {
+            throw Fail(offset + read, "a text is not valid UTF-8");
         }
 
         offset += length;
-        return text;
+        return new string(chars, 0, written);
     }
 
     public TableAssetException Fail(long at, string problem, Exception? inner = null) => new(AssetName, at, problem, inner);
