@@ -80,12 +80,13 @@ public static class GameSounds
                 new ToneLayer { Start = 0.004f, Duration = 0.05f, Wave = Waveform.Sine, Frequency = 2400f, Envelope = Envelope.Pluck(0.05f, 0.02f), Gain = 0.15f },
             }),
 
-            // Rises for as long as the plank can grow; the plank stops it when it is laid.
+            // Rises while the plank grows (it reaches its full length in under two seconds at the play's speed),
+            // then trembles at the top; the plank stops it when it is laid.
             DataRes.eKey.SFX_PLANKLONG01 => new(name, 3.0f, new[]
             {
-                new ToneLayer { Duration = 2.9f, Wave = Waveform.Saw, Frequency = 180f, EndFrequency = 900f, Envelope = new Envelope(0.04f, 0f, 1f, 0.08f), Gain = 0.35f, LowPass = 900f, LowPassEnd = 3500f, VibratoRate = 7f, VibratoDepth = 0.25f },
-                new ToneLayer { Duration = 2.9f, Wave = Waveform.Triangle, Frequency = 360f, EndFrequency = 1800f, Envelope = new Envelope(0.04f, 0f, 1f, 0.08f), Gain = 0.25f, TremoloRate = 12f, TremoloDepth = 0.5f },
-                new ToneLayer { Duration = 2.9f, Wave = Waveform.Noise, Frequency = 60f, EndFrequency = 240f, Envelope = new Envelope(0.05f, 0f, 1f, 0.08f), Gain = 0.06f, LowPass = 2500f, Seed = 21 },
+                new ToneLayer { Duration = 2.9f, GlideTime = 1.8f, Wave = Waveform.Saw, Frequency = 180f, EndFrequency = 820f, Envelope = new Envelope(0.04f, 0f, 1f, 0.08f), Gain = 0.35f, LowPass = 900f, LowPassEnd = 3500f, VibratoRate = 7f, VibratoDepth = 0.25f },
+                new ToneLayer { Duration = 2.9f, GlideTime = 1.8f, Wave = Waveform.Triangle, Frequency = 360f, EndFrequency = 1640f, Envelope = new Envelope(0.04f, 0f, 1f, 0.08f), Gain = 0.25f, TremoloRate = 12f, TremoloDepth = 0.5f },
+                new ToneLayer { Duration = 2.9f, GlideTime = 1.8f, Wave = Waveform.Noise, Frequency = 60f, EndFrequency = 240f, Envelope = new Envelope(0.05f, 0f, 1f, 0.08f), Gain = 0.06f, LowPass = 2500f, Seed = 21 },
             }),
 
             DataRes.eKey.SFX_PLANKPLACE01 => new(name, 0.32f, new[]

@@ -70,7 +70,7 @@ public static class Synthesizer
         }
 
         const float dt = 1f / SampleRate;
-        var duration = Math.Max(layer.Duration, 1e-4f);
+        var glideTime = Math.Max(layer.GlideTime > 0f ? layer.GlideTime : layer.Duration, 1e-4f);
         var f0 = Math.Max(layer.Frequency, 0f);
         var f1 = layer.EndFrequency > 0f ? layer.EndFrequency : f0;
         var glide = f0 > 0f && f1 > 0f && Math.Abs(f1 - f0) > 1e-3f;
@@ -95,7 +95,7 @@ public static class Synthesizer
         for (var n = 0; n < total; n++)
         {
             var t = n * dt;
-            var k = Math.Min(t / duration, 1f);
+            var k = Math.Min(t / glideTime, 1f);
 
             var freq = glide ? f0 * MathF.Exp(logRatio * k) : f0;
             if (layer.VibratoDepth != 0f && layer.VibratoRate > 0f)

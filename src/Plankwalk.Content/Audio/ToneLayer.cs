@@ -19,6 +19,9 @@ public sealed record ToneLayer
     /// <summary>Hz reached at the end of the duration (exponential glide); 0 keeps the start pitch.</summary>
     public float EndFrequency { get; init; }
 
+    /// <summary>Seconds the pitch glide and the filter sweep take; 0 spreads them over the whole duration.</summary>
+    public float GlideTime { get; init; }
+
     /// <summary>Square pulse width, 0.05 to 0.95.</summary>
     public float Duty { get; init; } = 0.5f;
 
@@ -70,5 +73,6 @@ public sealed record ToneLayer
         w.Write(LowPassEnd);
         w.Write(HighPass);
         w.Write(Seed);
+        w.Write(GlideTime);
     }
 }
