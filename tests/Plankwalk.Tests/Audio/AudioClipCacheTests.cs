@@ -60,6 +60,27 @@ public sealed class AudioClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_that_cannot_be_written_says_so_once_and_the_sounds_still_come()
+    {
+        // A file where the folder should be: nothing can be stored under it.
+        File.WriteAllText(folder, "in the way");
+        try
+        {
+            var log = new Plankwalk.Engine.Diagnostics.EngineLog();
+            var lines = new List<string>();
+            log.AddSink((_, m) => lines.Add(m));
+            var cache = new AudioClipCache(Path.Combine(folder, "audio"), log);
+            Assert.NotEmpty(cache.GetOrRender(Tone("one", 440f)));
+            Assert.NotEmpty(cache.GetOrRender(Tone("two", 550f)));
+            Assert.Single(lines);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+
+    [Fact]
     public void Without_a_folder_every_request_renders_and_nothing_is_written()
     {
         var cache = new AudioClipCache(null);
