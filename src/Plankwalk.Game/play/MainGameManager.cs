@@ -108,8 +108,8 @@ public sealed partial class MainGameManager : MonoSingleton<MainGameManager>
 
     public override void Init()
     {
-        GameOptionInfo.Instance.Load();
-        UserInfo.Instance.Load();
+        // Options, then progress; a stored record that cannot be read is copied aside and starts afresh.
+        SaveStartup.LoadAll();
         GamePlatform.Device.SetKeepAwake(true);
         if (actorManager is not null)
         {
