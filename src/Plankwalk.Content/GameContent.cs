@@ -20,6 +20,7 @@ public static class GameContent
         Balloons.BalloonTemplates.Register(store);
         Templates.CameraTemplates.Register(store);
         Templates.ScreenTemplates.Register(store);
+        Panels.ScreenPanels.Register(store);
         return store;
     }
 }

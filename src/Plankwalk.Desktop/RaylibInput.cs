@@ -21,6 +21,11 @@ internal static class RaylibInput
             held = false;
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            input.QueueSubmit();
+        }
+
         input.BeginFrame(held, fit.ToDesign(screen), hasPointer, Raylib.IsKeyPressed(KeyboardKey.Escape));
     }
 }

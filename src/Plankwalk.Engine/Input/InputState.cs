@@ -11,6 +11,7 @@ public sealed class InputState
 {
     private bool heldLastFrame;
     private bool pendingBack;
+    private bool pendingSubmit;
 
     /// <summary>The pointer in design coordinates (origin top left, y down).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -30,6 +31,9 @@ public sealed class InputState
     /// <summary>The back key (Escape) was pressed this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The confirm key (Enter) was pressed this frame: the focused panel's default button takes it.</summary>
+    public bool SubmitPressed { get; private set; }
+
     /// <summary>
     /// Sets this frame's state from the raw devices: <paramref name="held"/> is true while any press source
     /// (mouse button, touch, Space) is down; the edges follow from the previous frame.
@@ -44,7 +48,12 @@ public sealed class InputState
         HasPointer = hasPointer;
         BackPressed = backPressed || pendingBack;
         pendingBack = false;
+        SubmitPressed = pendingSubmit;
+        pendingSubmit = false;
     }
+
+    /// <summary>Makes the next frame see a confirm press (the host's Enter key, scripted runs).</summary>
+    public void QueueSubmit() => pendingSubmit = true;
 
     /// <summary>Makes the next frame see a back press (for scripted runs).</summary>
     public void QueueBack() => pendingBack = true;
@@ -54,7 +63,8 @@ public sealed class InputState
     {
         heldLastFrame = false;
         pendingBack = false;
-        PressDown = PressHeld = PressUp = BackPressed = false;
+        pendingSubmit = false;
+        PressDown = PressHeld = PressUp = BackPressed = SubmitPressed = false;
         HasPointer = false;
     }
 }

@@ -1,9 +1,15 @@
+using System.Numerics;
+using Plankwalk.Engine.Rendering;
+using Plankwalk.Engine.Scene;
+using Plankwalk.Engine.UI;
+using Plankwalk.Game.Audio;
+using Plankwalk.Game.Resources;
 using Plankwalk.Game.UI;
 using Table;
 
 namespace Plankwalk.Game.Screens;
 
-/// <summary>Announces a villager who has just joined.</summary>
+/// <summary>Greets a villager rescued in this play with a turning preview and its name.</summary>
 public sealed class PopupGetFriend : GUIPopup
 {
     public enum eViewType
@@ -11,6 +17,9 @@ public sealed class PopupGetFriend : GUIPopup
         Default = 0,
     }
 
+    public UIButton? uiBtnClose;
+    public UILabel? labelFriendName;
+    public GameObject? previewDragArea;
     public eViewType viewType;
     public DataFriend.eKey friendKey;
 
@@ -19,15 +28,54 @@ public sealed class PopupGetFriend : GUIPopup
 
     public override string GetName() => nameof(PopupGetFriend);
 
-    public void OnClickClose() => PopUI();
+    /// <summary>The close button's answer (also what the autoplay presses).</summary>
+    public void OnClickClose() => CloseUI();
+
+    public void CloseUI()
+    {
+        if (ScreenPreview.HasInstance)
+        {
+            ScreenPreview.Instance.RemoveTargetObject();
+        }
+
+        PopUI();
+        PanelWiring.ClickSound();
+    }
+
+    public override bool ProcAndroidBack()
+    {
+        CloseUI();
+        return true;
+    }
 
     public override void RcvEventByManager(GUIManager.eEventFlag flag, object?[] _params)
     {
         base.RcvEventByManager(flag, _params);
-        if (flag == GUIManager.eEventFlag.Push)
+        switch (flag)
         {
-            viewType = PanelParams.At<eViewType>(_params, 0);
-            friendKey = PanelParams.At<DataFriend.eKey>(_params, 1);
+            case GUIManager.eEventFlag.Loaded:
+                PanelWiring.Wire(uiBtnClose, CloseUI);
+                break;
+            case GUIManager.eEventFlag.Push:
+                viewType = PanelParams.At<eViewType>(_params, 0);
+                friendKey = PanelParams.At<DataFriend.eKey>(_params, 1);
+                var preview = ScreenPreview.Instance;
+                preview.Create(previewDragArea);
+                var row = TableFriend.Instance.Find(friendKey);
+                if (row is not null)
+                {
+                    var model = ResLoader.Instantiate(eResType.Friend, row.CategoryID, preview.targetObjectRoot, Vector3.Zero);
+                    ScreenPreview.Tint(model, Color32.White);
+                    preview.AddTargetObject(model);
+                }
+
+                if (labelFriendName is not null)
+                {
+                    labelFriendName.Text = row?.GetName() ?? string.Empty;
+                }
+
+                AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_FRIENDTHANKYOU_01);
+                break;
         }
     }
 }

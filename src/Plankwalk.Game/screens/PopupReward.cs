@@ -2,6 +2,7 @@ using System.Numerics;
 using Plankwalk.Engine.Animation;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Engine.Sequences;
+using Plankwalk.Engine.UI;
 using Plankwalk.Game.Audio;
 using Plankwalk.Game.Play;
 using Plankwalk.Game.Resources;
@@ -18,11 +19,19 @@ public sealed class PopupReward : GUIPopup
         Default = 0,
     }
 
+    public UIButton? uiBtnOpenChest;
+    public GameObject? VFXPoint;
     public eViewType viewType;
     public int rewardCount;
     public Animator? chestAnimator;
+
+    /// <summary>The picture of the chest (the preview's texture inside the chest button).</summary>
+    public GameObject? previewArea;
+
+    /// <summary>Shows how many chests wait, this one included.</summary>
+    public UILabel? uiLabChestCount;
+
     public GameObject? chest;
-    public GameObject? VFXPoint;
 
     private SequenceHandle opening;
 
@@ -56,16 +65,32 @@ public sealed class PopupReward : GUIPopup
         base.RcvEventByManager(flag, _params);
         switch (flag)
         {
+            case GUIManager.eEventFlag.Loaded:
+                PanelWiring.Wire(uiBtnOpenChest, OnClickOpenChest);
+                break;
             case GUIManager.eEventFlag.Push:
                 viewType = PanelParams.At<eViewType>(_params, 0);
                 rewardCount = PanelParams.Int(_params, 1);
-                var showCase = MainGameManager.Instance.actorManager?.showCase;
-                chest = ResLoader.Instantiate(DataRes.eKey.STAGEITEM_CHEST, showCase, Vector3.Zero);
-                chestAnimator = chest?.GetComponent<Animator>();
+                if (uiLabChestCount is not null)
+                {
+                    uiLabChestCount.Text = NumberTexts.Times(rewardCount);
+                }
+
+                var preview = ScreenPreview.Instance;
+                preview.Create(previewArea);
+                chest = ResLoader.Instantiate(DataRes.eKey.STAGEITEM_CHEST, preview.targetObjectRoot, Vector3.Zero);
+                chestAnimator = chest?.GetComponentInChildren<Animator>();
+                preview.AddTargetObject(chest);
+                preview.SetDistance(1f);
+                VFXPoint ??= preview.targetObjectRoot;
                 AudioManager.Instance.SwitchBGM("GameOver", 1f);
                 break;
             case GUIManager.eEventFlag.Pop:
-                ResLoader.Delete(chest);
+                if (ScreenPreview.HasInstance && ReferenceEquals(ScreenPreview.Instance.targetObject, chest))
+                {
+                    ScreenPreview.Instance.RemoveTargetObject();
+                }
+
                 chest = null;
                 chestAnimator = null;
                 break;
@@ -79,6 +104,11 @@ public sealed class PopupReward : GUIPopup
         AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_OPENREWARD_01);
         yield return Wait.Seconds(0.5f);
         var light = ResLoader.Instantiate(DataRes.eKey.VFX_REWARDLIGHT, VFXPoint, Vector3.Zero);
+        if (light is not null)
+        {
+            ScreenPreview.SetLayer(light, Plankwalk.Engine.Rendering.RenderLayers.RenderTexture);
+        }
+
         yield return Wait.Seconds(1f);
         var mgr = MainGameManager.Instance;
         var left = mgr.GetRewardCostume(out _);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Plankwalk.Engine.Rendering;
 using Plankwalk.Engine.Scene;
+using Plankwalk.Engine.UI;
 using Plankwalk.Game.Audio;
 using Plankwalk.Game.Play;
 using Plankwalk.Game.Resources;
@@ -18,11 +20,19 @@ public sealed class PopupRewardResult : GUIPopup
         Max = 1,
     }
 
+    public UIButton? buttonClose;
+    public UIButton? buttonViewAD;
+    public UIButton? buttonEquip;
+    public GameObject? previewDragArea;
+    public GameObject? VFXObject;
     public eViewType viewType;
     public DataCostume.eKey rewardCostumeID;
     public int rewardCount;
     public int changeCostumeCount;
-    public bool buttonViewADEnabled;
+
+    /// <summary>The won costume's name.</summary>
+    public UILabel? uiLabCostumeName;
+
     public GameObject? preview;
 
     private Action<bool>? changeCostume;
@@ -30,12 +40,14 @@ public sealed class PopupRewardResult : GUIPopup
     public static void Open(eViewType _eType, int _levelupCount) =>
         GUIManager.Instance.Push(nameof(PopupRewardResult), new object?[] { _eType, _levelupCount });
 
+    public bool buttonViewADEnabled => buttonViewAD?.IsEnabled ?? changeCostumeCount > 0;
+
     public override string GetName() => nameof(PopupRewardResult);
 
     /// <summary>Keeps the costume and wears it.</summary>
     public void OnClickEquipClose()
     {
-        AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_BUTTONCLICK01);
+        PanelWiring.ClickSound();
         Give(true);
     }
 
@@ -44,7 +56,7 @@ public sealed class PopupRewardResult : GUIPopup
 
     public void OnClickViewAD()
     {
-        AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_BUTTONCLICK01);
+        PanelWiring.ClickSound();
         changeCostume ??= ChangeCostume;
         PopupViewRewardAd.Open(PopupViewRewardAd.eViewType.Default, changeCostume);
         UIUpdateManager.SetDirty();
@@ -73,6 +85,11 @@ public sealed class PopupRewardResult : GUIPopup
         base.RcvEventByManager(flag, _params);
         switch (flag)
         {
+            case GUIManager.eEventFlag.Loaded:
+                PanelWiring.Wire(buttonClose, OnClickClose);
+                PanelWiring.Wire(buttonEquip, OnClickEquipClose);
+                PanelWiring.Wire(buttonViewAD, OnClickViewAD);
+                break;
             case GUIManager.eEventFlag.Push:
                 viewType = PanelParams.At<eViewType>(_params, 0);
                 rewardCount = PanelParams.Int(_params, 1);
@@ -81,21 +98,49 @@ public sealed class PopupRewardResult : GUIPopup
                 break;
             case GUIManager.eEventFlag.Pop:
                 UIUpdateManager.SetDirty();
-                ResLoader.Delete(preview);
+                if (ScreenPreview.HasInstance)
+                {
+                    ScreenPreview.Instance.RemoveTargetObject();
+                }
+
                 preview = null;
+                VFXObject?.SetActive(false);
                 break;
         }
     }
 
     private void PrepareOffer()
     {
-        ResLoader.Delete(preview);
-        var mgr = MainGameManager.Instance;
-        mgr.GetRewardCostume(out rewardCostumeID);
+        var previewCamera = ScreenPreview.Instance;
+        previewCamera.RemoveTargetObject();
+        MainGameManager.Instance.GetRewardCostume(out rewardCostumeID);
         var row = TableCostume.Instance.Find(rewardCostumeID);
-        preview = row is null ? null : ResLoader.Instantiate(eResType.Costume, row.ResID, mgr.actorManager?.showCase, Vector3.Zero);
+        preview = row is null ? null : ResLoader.Instantiate(eResType.Costume, row.ResID, previewCamera.targetObjectRoot, Vector3.Zero);
+        ScreenPreview.Tint(preview, Color32.White);
+        previewCamera.Create(previewDragArea);
+        previewCamera.AddTargetObject(preview);
+        if (uiLabCostumeName is not null)
+        {
+            uiLabCostumeName.Text = row?.GetName() ?? string.Empty;
+        }
+
+        ResetClearShowHideTweens(showTweens);
+        ResetClearShowHideTweens(hideTweens);
+        if (showTweens is not null)
+        {
+            foreach (var t in showTweens)
+            {
+                t.Enabled = true;
+                t.PlayForward();
+            }
+        }
+
+        VFXObject?.SetActive(true);
         AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_NEWRECORD_01);
-        buttonViewADEnabled = changeCostumeCount > 0;
+        if (buttonViewAD is not null)
+        {
+            buttonViewAD.IsEnabled = changeCostumeCount > 0;
+        }
     }
 
     private void Give(bool equip)
@@ -103,6 +148,11 @@ public sealed class PopupRewardResult : GUIPopup
         var user = UserInfo.Instance;
         user.AddCostume(rewardCostumeID, equip);
         user.Save();
+        if (equip && MainGameManager.Instance.currentPlayer is { } player)
+        {
+            player.EquipCostume(rewardCostumeID);
+        }
+
         PopUI();
         if (rewardCount > 0)
         {

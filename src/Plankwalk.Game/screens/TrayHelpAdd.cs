@@ -1,10 +1,11 @@
+using Plankwalk.Engine.UI;
 using Plankwalk.Game.Play;
 using Plankwalk.Game.Save;
 using Plankwalk.Game.UI;
 
 namespace Plankwalk.Game.Screens;
 
-/// <summary>The offer of help bridges for a rewarded video.</summary>
+/// <summary>The offer of three help bridges for a rewarded video, shown while the stock is empty.</summary>
 public sealed class TrayHelpAdd : GUITray
 {
     public enum eViewType
@@ -15,9 +16,11 @@ public sealed class TrayHelpAdd : GUITray
 
     private static readonly object?[] DefaultParams = { eViewType.Default };
 
-    private Action<bool>? doHelpReward;
-
+    public UIButton? uiBtnViewAdd;
     public eViewType viewType;
+
+    private Action<bool>? doHelpReward;
+    private Action<int>? invalidate;
 
     public static void Open(eViewType _viewType) =>
         GUIManager.Instance.Push(nameof(TrayHelpAdd), _viewType == eViewType.Default ? DefaultParams : new object?[] { _viewType });
@@ -26,6 +29,7 @@ public sealed class TrayHelpAdd : GUITray
 
     public void OnClickViewAdd()
     {
+        PanelWiring.ClickSound();
         doHelpReward ??= DoHelpReward;
         PopupViewRewardAd.Open(PopupViewRewardAd.eViewType.Default, doHelpReward);
         UIUpdateManager.SetDirty();
@@ -41,4 +45,26 @@ public sealed class TrayHelpAdd : GUITray
 
         MainGameManager.Instance.ViewHelpAdd();
     }
+
+    public void Invalidate(int _option)
+    {
+    }
+
+    public override void RcvEventByManager(GUIManager.eEventFlag flag, object?[] _params)
+    {
+        base.RcvEventByManager(flag, _params);
+        switch (flag)
+        {
+            case GUIManager.eEventFlag.Loaded:
+                PanelWiring.Wire(uiBtnViewAdd, OnClickViewAdd);
+                break;
+            case GUIManager.eEventFlag.Push:
+                viewType = PanelParams.At<eViewType>(_params, 0);
+                break;
+        }
+    }
+
+    protected override void OnEnable() => UIUpdateManager.Add(invalidate ??= Invalidate);
+
+    protected override void OnDisable() => UIUpdateManager.Remove(invalidate ??= Invalidate);
 }

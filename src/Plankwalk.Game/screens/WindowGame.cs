@@ -1,12 +1,19 @@
+using System.Numerics;
 using Plankwalk.Engine.Scene;
+using Plankwalk.Engine.UI;
+using Plankwalk.Engine.UI.Tweens;
 using Plankwalk.Game.Play;
+using Plankwalk.Game.Resources;
+using Plankwalk.Game.Save;
 using Plankwalk.Game.UI;
+using Table;
 
 namespace Plankwalk.Game.Screens;
 
 /// <summary>
-/// The in-play window: its tap area forwards the finger to the play controller. The labels and buttons come
-/// with the in-play screen; the tap area and the input path are here.
+/// The in-play window: its full-screen tap area forwards the finger to the play controller, and it shows the
+/// rolling score, the level, the multiplier, the best score, the help bridges and the count-down to the next
+/// villager, and the combo effect.
 /// </summary>
 public sealed class WindowGame : GUIWindow
 {
@@ -22,13 +29,39 @@ public sealed class WindowGame : GUIWindow
 
     /// <summary>The full-screen tap area; active only while the play waits for a plank to be stretched.</summary>
     public GameObject? buttonTab;
+    public UIEventTrigger? buttonTabEventTrigger;
+    public UIButton? buttonMenu;
+    public UILabel? uiLabLevel;
+    public UILabel? uiLabMultiple;
+    public UILabel? uiLabBestScore;
+    public UILabel? uiLabCurScore;
+    public UILabel? uiLabCurSuccessCount;
+    public UIButton? buttonUseHelp;
+    public UILabel? uiLabHelpCount;
+    public UITweener? tweenerUseHelp;
+    public GameObject? tweenersComboRoot;
+    public UILabel? uiLabCombo;
+    public UIButton? buttonFriendList;
+    public GameObject? uiGoGainFriendRoot;
+    public UILabel? uiLabRemainGainFriendCount;
+    public GameObject? posFriendIcon;
+    public GameObject? touchInfo;
+    public UITweener? touchInfoAnimation;
     public MainGameManager? gameMgr;
+    public GameObject? freindIcon;
     public bool isPlayStart;
+    public bool isSetFriendIcon;
+    public string curFriendIconName = string.Empty;
     public bool isStreach;
     public int currentViewPoint;
+    public UITweener[]? tweenerCombos;
 
-    /// <summary>The combo number shown last; 0 before any.</summary>
+    /// <summary>The combo number shown last; 0 before any in this play.</summary>
     public int lastComboShown;
+
+    private Action<int>? invalidate;
+    private int bestShown = -1;
+    private string bestLanguage = string.Empty;
 
     public static void Open(eViewType _viewType) =>
         GUIManager.Instance.Push(nameof(WindowGame), _viewType == eViewType.Default ? DefaultParams : new object?[] { _viewType });
@@ -40,7 +73,29 @@ public sealed class WindowGame : GUIWindow
 
     public void SetViewTabButton(bool _view) => buttonTab?.SetActive(_view);
 
-    public void ViewComboEffect(int _combo) => lastComboShown = _combo;
+    public void ViewComboEffect(int _combo)
+    {
+        lastComboShown = _combo;
+        if (tweenersComboRoot is not null)
+        {
+            tweenersComboRoot.SetActive(true);
+        }
+
+        if (tweenerCombos is not null)
+        {
+            foreach (var t in tweenerCombos)
+            {
+                t.Play(true);
+                t.ResetToBeginning();
+                t.PlayForward();
+            }
+        }
+
+        if (uiLabCombo is not null)
+        {
+            uiLabCombo.Text = NumberTexts.Plain(_combo);
+        }
+    }
 
     /// <summary>The tap area's press (true) and release (false); every one is forwarded.</summary>
     public void DoStreachPlank(bool _press)
@@ -56,6 +111,137 @@ public sealed class WindowGame : GUIWindow
         UIUpdateManager.SetDirty();
     }
 
+    public void OnclickShowMenu()
+    {
+        PanelWiring.ClickSound();
+        GUIManager.Instance.Push("PopupMenu", new object?[] { 0 });
+    }
+
+    public void OnClidkFriendList()
+    {
+        PanelWiring.ClickSound();
+        PopupFriendList.Open(PopupFriendList.eViewType.Default);
+    }
+
+    public void OnClickUseHelp()
+    {
+        gameMgr?.UseHelp();
+    }
+
+    public void Invalidate(int _option)
+    {
+        var user = UserInfo.Instance;
+        var mgr = gameMgr;
+        if (touchInfo is not null)
+        {
+            var hide = (mgr?.CurPoint ?? 0) != 0 || isPlayStart;
+            if (hide)
+            {
+                touchInfo.SetActive(false);
+            }
+            else
+            {
+                touchInfo.SetActive(true);
+                touchInfoAnimation?.PlayForward();
+            }
+        }
+
+        if (uiLabLevel is not null)
+        {
+            uiLabLevel.Text = NumberTexts.Plain(user.level);
+        }
+
+        if (uiLabMultiple is not null)
+        {
+            uiLabMultiple.Text = NumberTexts.Times(MainGameManager.Instance.GetMultiple());
+        }
+
+        if (uiLabBestScore is not null)
+        {
+            // The line only changes with the best score or the language; keep the last one otherwise.
+            var caption = TextLocalization.Get(DataText.eKey.BESTSCORE);
+            if (bestShown != user.bestScore || !ReferenceEquals(bestLanguage, caption))
+            {
+                bestShown = user.bestScore;
+                bestLanguage = caption;
+                uiLabBestScore.Text = string.Format("{0} [b]: {1}[-]", caption, user.bestScore);
+            }
+        }
+
+        if (uiLabCurSuccessCount is not null && mgr is not null)
+        {
+            uiLabCurSuccessCount.Text = "     CURRENT SUCCESS POINT: " + NumberTexts.Plain(mgr.CurSuccessCount);
+        }
+
+        if (buttonUseHelp is not null)
+        {
+            var visible = user.helpCount > 0 && buttonTab is not null && buttonTab.ActiveSelf && mgr is not null && !mgr.ApplyHelpInTurn;
+            buttonUseHelp.GameObject.SetActive(visible);
+            if (visible)
+            {
+                if (tweenerUseHelp is not null)
+                {
+                    tweenerUseHelp.Play(true);
+                    tweenerUseHelp.ResetToBeginning();
+                    tweenerUseHelp.PlayForward();
+                }
+
+                if (uiLabHelpCount is not null)
+                {
+                    uiLabHelpCount.Text = NumberTexts.Times(user.helpCount);
+                }
+            }
+        }
+
+        var next = user.nextFriend;
+        if (next is not null && mgr is not null)
+        {
+            var remaining = Math.Max(0, next.SuceessCount - user.successCount - mgr.CurSuccessCount);
+            var show = remaining < 3;
+            uiGoGainFriendRoot?.SetActive(show);
+            if (show)
+            {
+                SetFriendIcon();
+                if (uiLabRemainGainFriendCount is not null)
+                {
+                    uiLabRemainGainFriendCount.Text = NumberTexts.Plain(remaining + 1);
+                }
+            }
+        }
+        else
+        {
+            uiGoGainFriendRoot?.SetActive(false);
+        }
+    }
+
+    public void SetFriendIcon()
+    {
+        var next = UserInfo.Instance.nextFriend;
+        if (next is null)
+        {
+            return;
+        }
+
+        var name = next.GetName();
+        if (curFriendIconName != name && freindIcon is not null)
+        {
+            ResLoader.Delete(freindIcon);
+            freindIcon = null;
+            isSetFriendIcon = false;
+        }
+
+        if (isSetFriendIcon)
+        {
+            return;
+        }
+
+        var icon = next.GetIcon();
+        freindIcon = icon is null ? null : ResLoader.Instantiate(icon, posFriendIcon, Vector3.Zero);
+        freindIcon?.SetActive(true);
+        curFriendIconName = name;
+        isSetFriendIcon = true;
+    }
+
     public override void RcvEventByManager(GUIManager.eEventFlag flag, object?[] _params)
     {
         base.RcvEventByManager(flag, _params);
@@ -65,6 +251,7 @@ public sealed class WindowGame : GUIWindow
                 viewType = PanelParams.At<eViewType>(_params, 0);
                 gameMgr = MainGameManager.Instance;
                 gameMgr.SetWindowGame(this);
+                tweenersComboRoot?.SetActive(false);
                 isPlayStart = false;
                 currentViewPoint = 0;
                 lastComboShown = 0;
@@ -73,6 +260,53 @@ public sealed class WindowGame : GUIWindow
             case GUIManager.eEventFlag.Pop:
                 UIUpdateManager.SetDirty();
                 break;
+            case GUIManager.eEventFlag.Loaded:
+                PanelWiring.Wire(buttonMenu, OnclickShowMenu);
+                PanelWiring.Wire(buttonFriendList, OnClidkFriendList);
+                if (buttonTabEventTrigger is not null)
+                {
+                    buttonTabEventTrigger.OnPressed.Clear();
+                    buttonTabEventTrigger.OnPressed.Add(() => DoStreachPlank(true));
+                    buttonTabEventTrigger.OnReleased.Clear();
+                    buttonTabEventTrigger.OnReleased.Add(() => DoStreachPlank(false));
+                }
+
+                PanelWiring.Wire(buttonUseHelp, OnClickUseHelp);
+                if (tweenersComboRoot is not null)
+                {
+                    var found = new List<UITweener>();
+                    UITweener.GetTweens(tweenersComboRoot, found);
+                    tweenerCombos = found.ToArray();
+                }
+
+                break;
+        }
+    }
+
+    protected override void OnEnable() => UIUpdateManager.Add(invalidate ??= Invalidate);
+
+    protected override void OnDisable() => UIUpdateManager.Remove(invalidate ??= Invalidate);
+
+    /// <summary>The score roll: a seventh of the gap per frame, snapping once it is below 8.</summary>
+    protected override void Update()
+    {
+        if (gameMgr is null)
+        {
+            return;
+        }
+
+        var p = gameMgr.CurPoint;
+        var v = currentViewPoint;
+        if (v != 0 && v >= p)
+        {
+            return;
+        }
+
+        v = p - v >= 8 ? v + ((p - v) / 7) : p;
+        currentViewPoint = v;
+        if (uiLabCurScore is not null)
+        {
+            uiLabCurScore.Text = NumberTexts.Plain(v);
         }
     }
 }

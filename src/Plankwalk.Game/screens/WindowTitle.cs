@@ -1,9 +1,14 @@
+using Plankwalk.Engine.UI;
+using Plankwalk.Game.Platform;
 using Plankwalk.Game.Play;
 using Plankwalk.Game.UI;
 
 namespace Plankwalk.Game.Screens;
 
-/// <summary>The title window. Its face comes with the title screen; the start button's answer is already here.</summary>
+/// <summary>
+/// The home screen: starts a play and leads to the costumes, the villagers, the options and the game services;
+/// shows the level block. It stays on the stack under the in-play window during a play.
+/// </summary>
 public sealed class WindowTitle : GUIWindow
 {
     public enum eViewType
@@ -15,17 +20,83 @@ public sealed class WindowTitle : GUIWindow
     private static readonly object?[] DefaultParams = { eViewType.Default };
 
     public eViewType viewType;
+    public UIButton? buttonClose;
+    public UIButton? buttonLeaderboard;
+    public UIButton? buttonAchivement;
+    public UIButton? buttonOption;
+    public UIButton? buttonLogin;
+    public UIButton? buttonFriendList;
+    public UIButton? buttonStart;
+    public UIButton? buttonCostume;
+    public UILabel? uiLabPointStart;
+    public UILabel? uiLabPointNext;
+    public UILabel? uiLabLevel;
+    public UILabel? uiLabMultiple;
+    public UIProgressBar? uiProExp;
+
+    private Action<int>? invalidate;
 
     public static void Open(eViewType _viewType) =>
         GUIManager.Instance.Push(nameof(WindowTitle), _viewType == eViewType.Default ? DefaultParams : new object?[] { _viewType });
 
     public override string GetName() => nameof(WindowTitle);
 
-    /// <summary>The start button: the title leaves and a play begins.</summary>
-    public void OnClickStart()
+    public void Init()
     {
-        PopUI();
+    }
+
+    /// <summary>The start button's answer (also what the autoplay presses).</summary>
+    public void OnClickStart() => StartGame();
+
+    public void StartGame()
+    {
+        PlaySFXButtonClick01();
         MainGameManager.Instance.StartGame();
+    }
+
+    public void ShowCostume()
+    {
+        PlaySFXButtonClick01();
+        WindowCostume.Open(WindowCostume.eViewType.Default);
+    }
+
+    public void ShowOption()
+    {
+        PlaySFXButtonClick01();
+        GUIManager.Instance.Push("PopupOption", new object?[] { 1 });
+    }
+
+    public void OnClidkFriendList()
+    {
+        PlaySFXButtonClick01();
+        PopupFriendList.Open(PopupFriendList.eViewType.Default);
+    }
+
+    public void ShowLeaderBoard()
+    {
+        PlaySFXButtonClick01();
+        GameServices.ShowLeaderboard();
+    }
+
+    public void ShowAchivement()
+    {
+        PlaySFXButtonClick01();
+        GameServices.ShowAchievements();
+    }
+
+    public void LoginGPG()
+    {
+        PlaySFXButtonClick01();
+        GameServices.SignIn();
+        UIUpdateManager.SetDirty();
+    }
+
+    public void PlaySFXButtonClick01() => PanelWiring.ClickSound();
+
+    public void Invalidate(int _option)
+    {
+        LevelBlock.Show(uiLabLevel, uiLabPointStart, uiLabPointNext, uiLabMultiple, uiProExp);
+        PanelWiring.Show(buttonLogin, GamePlatform.Device.IsNetworkReachable && !GameServices.IsSignedIn);
     }
 
     public override bool ProcAndroidBack() => MainGameManager.Instance.ProcAndroidBack();
@@ -33,9 +104,33 @@ public sealed class WindowTitle : GUIWindow
     public override void RcvEventByManager(GUIManager.eEventFlag flag, object?[] _params)
     {
         base.RcvEventByManager(flag, _params);
-        if (flag == GUIManager.eEventFlag.Push)
+        switch (flag)
         {
-            viewType = PanelParams.At<eViewType>(_params, 0);
+            case GUIManager.eEventFlag.Push:
+                viewType = PanelParams.At<eViewType>(_params, 0);
+                UIUpdateManager.SetDirty();
+                break;
+            case GUIManager.eEventFlag.Pop:
+                UIUpdateManager.SetDirty();
+                break;
+            case GUIManager.eEventFlag.Loaded:
+                PanelWiring.Wire(buttonClose, () => PopUI());
+                PanelWiring.Wire(buttonLeaderboard, ShowLeaderBoard);
+                PanelWiring.Wire(buttonAchivement, ShowAchivement);
+                PanelWiring.Wire(buttonFriendList, OnClidkFriendList);
+                PanelWiring.Wire(buttonOption, ShowOption);
+                PanelWiring.Wire(buttonLogin, LoginGPG);
+                PanelWiring.Wire(buttonStart, StartGame);
+                PanelWiring.Wire(buttonCostume, ShowCostume);
+                break;
         }
     }
+
+    protected override void OnEnable()
+    {
+        UIUpdateManager.Add(invalidate ??= Invalidate);
+        UIUpdateManager.SetDirty();
+    }
+
+    protected override void OnDisable() => UIUpdateManager.Remove(invalidate ??= Invalidate);
 }
