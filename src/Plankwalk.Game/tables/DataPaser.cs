@@ -404,6 +404,7 @@ public sealed class DataPaser<T>
     }
 
     // Without a backslash or a doubled quote in the text so far, no cell needs looking at before use.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private CsvCell FastCell(int start, int end)
     {
         var escapes = splitter!.SawBackslash ? -1 : 0;
@@ -469,6 +470,7 @@ public sealed class DataPaser<T>
             MadeStrings = false;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Add(CsvCell cell)
         {
             if (Count == Cells.Length)
