@@ -102,20 +102,20 @@ public static class EffectTemplates
         Node(root, "Stars", 0.2f).AddComponent(new ParticleEmitter
         {
             Mesh = EffectMeshes.Star(lib), Capacity = 16, Burst = 14, Duration = 0.1f, Shape = ParticleShape.Hemisphere, Radius = 0.2f,
-            SpeedMin = 2.5f, SpeedMax = 4.2f, Drag = 1.2f, Gravity = new Vector3(0, -5f, 0), LifetimeMin = 0.8f, LifetimeMax = 1.25f,
-            SizeMin = 0.16f, SizeMax = 0.26f, EndSize = 0.5f, StartColor = Palette.Gold, EndColor = A(Palette.Gold, 0), SpinMax = 420f,
+            SpeedMin = 3f, SpeedMax = 5f, Drag = 1.2f, Gravity = new Vector3(0, -5f, 0), LifetimeMin = 0.9f, LifetimeMax = 1.3f,
+            SizeMin = 0.3f, SizeMax = 0.45f, EndSize = 0.5f, StartColor = Palette.Gold, EndColor = A(Palette.Gold, 0), SpinMax = 420f,
         });
         Node(root, "Sparks", 0.3f).AddComponent(new ParticleEmitter
         {
             Mesh = EffectMeshes.Spark(lib), Capacity = 22, Burst = 20, Duration = 0.1f, Shape = ParticleShape.Sphere, Radius = 0.2f,
             SpeedMin = 1.5f, SpeedMax = 3.5f, Drag = 2f, Gravity = new Vector3(0, -1.5f, 0), LifetimeMin = 0.5f, LifetimeMax = 0.9f,
-            SizeMin = 0.06f, SizeMax = 0.1f, EndSize = 0.1f, StartColor = Color32.White, EndColor = A(Palette.Gold, 0),
+            SizeMin = 0.1f, SizeMax = 0.16f, EndSize = 0.1f, StartColor = Color32.White, EndColor = A(Palette.Gold, 0),
         });
-        Confetti(root, lib, 8, 4.5f);
+        Confetti(root, lib, 8, 5.5f);
         var ring = ModelNode.AddTransparent(root, "Shock", EffectMeshes.Ring(lib), new Vector3(0, 0.04f, 0), 50);
-        ring.AddComponent(new ScaleFade { duration = 0.55f, fromScale = new Vector3(0.3f, 1f, 0.3f), toScale = new Vector3(2.4f, 1f, 2.4f), color = Palette.Gold, fromAlpha = 0.95f });
+        ring.AddComponent(new ScaleFade { duration = 0.55f, fromScale = new Vector3(0.3f, 1f, 0.3f), toScale = new Vector3(3.4f, 1f, 3.4f), color = Palette.Gold, fromAlpha = 0.95f });
         var ring2 = ModelNode.AddTransparent(root, "Shock2", EffectMeshes.Ring(lib), new Vector3(0, 0.05f, 0), 51);
-        ring2.AddComponent(new ScaleFade { duration = 0.6f, delay = 0.12f, fromScale = new Vector3(0.2f, 1f, 0.2f), toScale = new Vector3(1.6f, 1f, 1.6f), color = Color32.White, fromAlpha = 0.9f });
+        ring2.AddComponent(new ScaleFade { duration = 0.6f, delay = 0.12f, fromScale = new Vector3(0.2f, 1f, 0.2f), toScale = new Vector3(2.2f, 1f, 2.2f), color = Color32.White, fromAlpha = 0.9f });
     }
 
     private static void Confetti(GameObject root, ModelLibrary lib, int each, float speed)
@@ -127,7 +127,7 @@ public static class EffectTemplates
             {
                 Mesh = EffectMeshes.Confetti(lib), Capacity = each + 2, Burst = each, Duration = 0.1f, Shape = ParticleShape.Cone, Radius = 0.3f,
                 ConeAngle = 35f, SpeedMin = speed * 0.6f, SpeedMax = speed, Drag = 1.6f, Gravity = new Vector3(0, -4f, 0), LifetimeMin = 1f, LifetimeMax = 1.5f,
-                SizeMin = 0.08f, SizeMax = 0.12f, EndSize = 0.8f, StartColor = colors[i], EndColor = A(colors[i], 0), SpinMax = 720f,
+                SizeMin = 0.12f, SizeMax = 0.18f, EndSize = 0.8f, StartColor = colors[i], EndColor = A(colors[i], 0), SpinMax = 720f,
             });
         }
     }

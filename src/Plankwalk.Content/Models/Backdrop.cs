@@ -37,8 +37,8 @@ public sealed class Backdrop : Component
             SkyTopColor = Palette.SkyTop,
             FogEnabled = true,
             FogColor = Palette.Fog,
-            FogStart = 60f,
-            FogEnd = 330f,
+            FogStart = 35f,
+            FogEnd = 300f,
             NearClip = stage.NearClip,
             FarClip = stage.FarClip,
         });

@@ -47,6 +47,10 @@ public static class FloorModel
         {
             var depthT = Math.Clamp(-top / PillarDepth, 0f, 1f);
             var tone = (i % 2 == 0 ? Palette.Stone : Palette.Stone.Scaled(0.92f)).Lerp(Palette.StoneDark, depthT * 0.6f);
+
+            // Below a few courses the stone melts into the mist, whatever the camera's fog is doing.
+            var mist = Math.Clamp((-top - 1.2f) / 7f, 0f, 1f);
+            tone = tone.Lerp(Palette.Fog, mist * mist * (3f - (2f * mist)) * 0.92f);
             var width = 0.9f - (depthT * 0.08f) - (i % 2 == 0 ? 0f : 0.015f);
             var h = MathF.Min(course, top + PillarDepth);
             b.AddBox(new Vector3(0, top - (h * 0.5f), 0), new Vector3(width, h, width), tone, tone, tone);

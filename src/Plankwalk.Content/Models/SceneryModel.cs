@@ -18,7 +18,21 @@ public static class SceneryModel
 
     public static Mesh GetLayer(ModelLibrary lib, int layer) => lib.Get("Scenery/Layer" + layer, b => FillLayer(b, layer));
 
-    public static Mesh GetClouds(ModelLibrary lib) => lib.Get("Scenery/Clouds", FillClouds);
+    /// <summary>Clouds, shaded softly: their normals lean toward the sun so no face turns grey.</summary>
+    public static Mesh GetClouds(ModelLibrary lib) => lib.GetOrAdd("Scenery/Clouds", () =>
+    {
+        var b = new MeshBuilder();
+        FillClouds(b);
+        var hard = b.Build("Scenery/Clouds");
+        var toSun = Vector3.Normalize(-SunDirection);
+        var normals = new Vector3[hard.VertexCount];
+        for (var i = 0; i < normals.Length; i++)
+        {
+            normals[i] = Vector3.Normalize(hard.Normals[i] + (toSun * 2.2f));
+        }
+
+        return new Mesh("Scenery/Clouds", hard.Positions, normals, hard.Colors, hard.Indices);
+    });
 
     /// <summary>
     /// The scenery under <paramref name="parent"/>, on the backdrop layer: three copies of each layer along
@@ -33,6 +47,10 @@ public static class SceneryModel
             for (var copy = -1; copy <= 1; copy++)
             {
                 ModelNode.AddMesh(strip, "Copy", GetLayer(lib, layer), new Vector3(0, 0, copy * Period));
+                if (layer == 0)
+                {
+                    ModelNode.AddMesh(strip, "Sea", GetSea(lib), new Vector3(0, 0, copy * Period));
+                }
             }
         }
 
@@ -54,7 +72,7 @@ public static class SceneryModel
         var fade = layer switch { 0 => 0.35f, 1 => 0.55f, _ => 0.72f };
         var scale = layer switch { 0 => 1f, 1 => 1.6f, _ => 2.4f };
         var count = layer switch { 0 => 9, 1 => 8, _ => 7 };
-        var mistY = -9f;
+        const float mistY = -9f;
         for (var i = 0; i < count; i++)
         {
             var z = (-Period * 0.5f) + ((i + rng.Range(0.1f, 0.9f)) * (Period / count));
@@ -69,16 +87,26 @@ public static class SceneryModel
             Island(b, new Vector3(x, mistY, z), scale * rng.Range(0.8f, 1.3f), fade, rng, layer == 0 || i % 2 == 0);
         }
 
-        // The mist sea the islands rise from: one big pale sheet, so the pillars' fog has something to meet.
-        var sea = Palette.SkyHorizon.Lerp(Palette.Teal, 0.1f - (layer * 0.03f));
-        var w = distance * 1.6f;
-        b.AddQuad(
-            new Vector3(-w, mistY - 0.5f - layer, -Period * 0.5f),
-            new Vector3(-w, mistY - 0.5f - layer, Period * 0.5f),
-            new Vector3(w, mistY - 0.5f - layer, Period * 0.5f),
-            new Vector3(w, mistY - 0.5f - layer, -Period * 0.5f),
-            sea);
     }
+
+    /// <summary>
+    /// The mist sea the islands rise from: one big sheet in the fog's own colour. Its normals face the sun, so
+    /// it is lit to exactly that colour and the pillars and rising floors melt into it without a seam.
+    /// </summary>
+    public static Mesh GetSea(ModelLibrary lib) => lib.GetOrAdd("Scenery/Sea", () =>
+    {
+        const float y = -9.5f;
+        const float w = 320f;
+        const float h = Period * 0.5f;
+        var positions = new[] { new Vector3(-w, y, -h), new Vector3(-w, y, h), new Vector3(w, y, h), new Vector3(w, y, -h) };
+        var toSun = Vector3.Normalize(-SunDirection);
+        var normals = new[] { toSun, toSun, toSun, toSun };
+        var colors = new[] { Palette.Fog, Palette.Fog, Palette.Fog, Palette.Fog };
+        return new Mesh("Scenery/Sea", positions, normals, colors, new ushort[] { 0, 1, 2, 0, 2, 3 });
+    });
+
+    /// <summary>The way the stage's sun shines (the main scene's light).</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
     private static void Island(MeshBuilder b, Vector3 at, float s, float fade, RandomSource rng, bool village)
     {
@@ -141,7 +169,7 @@ public static class SceneryModel
             for (var p = 0; p < puffs; p++)
             {
                 var off = new Vector3(rng.Range(-0.4f, 0.4f) * s, rng.Range(0f, 0.35f) * s, (p - (puffs * 0.5f)) * s * 0.8f);
-                b.AddEllipsoid(c + off, new Vector3(s * 0.8f, s * rng.Range(0.22f, 0.32f), s * rng.Range(0.7f, 1f)), 3, 9, white);
+                b.AddEllipsoid(c + off, new Vector3(s * 0.8f, s * rng.Range(0.12f, 0.18f), s * rng.Range(0.7f, 1f)), 3, 9, white);
             }
         }
     }

@@ -191,8 +191,8 @@ public static class Wardrobe
 
         // A white shell ringing a sky-tinted visor, with an antenna.
         b.AddDome(c + new Vector3(0, r * 0.05f, -r * 0.1f), new Vector3(r * 1.25f, r * 1.25f, r * 1.2f), 4, 12, Color32.White, Palette.Silver);
-        b.AddBox(c + new Vector3(0, -r * 0.02f, r * 0.92f), new Vector3(r * 1.45f, r * 0.85f, 0.05f), Palette.Sky.Scaled(0.85f));
-        b.AddBox(c + new Vector3(-r * 0.35f, r * 0.18f, r * 0.96f), new Vector3(r * 0.3f, r * 0.12f, 0.02f), Color32.White);
+        b.AddBox(c + new Vector3(0, -r * 0.05f, r * 1.08f), new Vector3(r * 1.6f, r * 1.0f, 0.06f), Palette.Sky.Scaled(0.8f));
+        b.AddBox(c + new Vector3(-r * 0.4f, r * 0.2f, r * 1.13f), new Vector3(r * 0.35f, r * 0.14f, 0.02f), Color32.White);
         b.AddFrustum(c + new Vector3(0, -r * 0.95f, 0), r * 1.05f, r * 1.1f, 0.06f, 12, Palette.Silver, Palette.Silver, Palette.Silver);
         b.AddPrism(c + new Vector3(r * 0.6f, r * 1.05f, -r * 0.2f), 0.012f, 0.14f, 4, Palette.Silver);
         b.AddSphere(c + new Vector3(r * 0.6f, r * 1.05f + 0.15f, -r * 0.2f), 0.028f, 2, 5, Palette.Red);

@@ -21,7 +21,7 @@ public static class MainScene
     public const float StartFloorSize = 2f;
 
     /// <summary>The stage camera's turn about the vertical, its look down, and its vertical field of view (degrees).</summary>
-    public const float StageYaw = -58f;
+    public const float StageYaw = -70f;
 
     public const float StagePitch = 21f;
 
@@ -95,7 +95,7 @@ public static class MainScene
         }
 
         var sun = world.CreateObject("Sun");
-        sun.Rotation = Orientation.LookRotation(new Vector3(0.45f, -1f, 0.55f));
+        sun.Rotation = Orientation.LookRotation(SceneryModel.SunDirection);
         var light = sun.AddComponent<DirectionalLight>();
         light.Ambient = 0.45f;
 
