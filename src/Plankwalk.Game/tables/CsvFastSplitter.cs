@@ -101,7 +101,24 @@ internal sealed class CsvFastSplitter
         {
             var start = (chunkFirstBlock + b) * 64;
             ulong quotes, separators, breaks, slashes;
-            if (start + 64 <= length && Sse2.IsSupported)
+            if (start + 64 <= length && Avx2.IsSupported)
+            {
+                quotes = separators = breaks = slashes = 0;
+                for (var k = 0; k < 64; k += 32)
+                {
+                    var lo = Vector256.LoadUnsafe(ref origin, (nuint)(start + k));
+                    var hi = Vector256.LoadUnsafe(ref origin, (nuint)(start + k + 16));
+
+                    // Packing works per 128-bit half; the permute puts the 32 characters back in order.
+                    var packed = Avx2.PackUnsignedSaturate(lo.AsInt16(), hi.AsInt16());
+                    var v = Avx2.Permute4x64(packed.AsUInt64(), 0b11_01_10_00).AsByte();
+                    quotes |= (ulong)Vector256.Equals(v, Vector256.Create((byte)'"')).ExtractMostSignificantBits() << k;
+                    separators |= (ulong)(Vector256.Equals(v, Vector256.Create((byte)',')) | Vector256.Equals(v, Vector256.Create((byte)'\t'))).ExtractMostSignificantBits() << k;
+                    breaks |= (ulong)(Vector256.Equals(v, Vector256.Create((byte)'\r')) | Vector256.Equals(v, Vector256.Create((byte)'\n'))).ExtractMostSignificantBits() << k;
+                    slashes |= (ulong)Vector256.Equals(v, Vector256.Create((byte)'\\')).ExtractMostSignificantBits() << k;
+                }
+            }
+            else if (start + 64 <= length && Sse2.IsSupported)
             {
                 quotes = separators = breaks = slashes = 0;
                 for (var k = 0; k < 64; k += 16)

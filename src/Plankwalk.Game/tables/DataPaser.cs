@@ -270,11 +270,9 @@ public sealed class DataPaser<T>
             && Enum.TryParse(name, ignoreCase: false, out column) && Enum.IsDefined(column);
     }
 
-    private string CellString(int index)
-    {
-        values.MadeStrings = true;
-        return values.Strings[index] ??= CsvScan.Materialize(text, values.Cells[index]);
-    }
+    // Made anew on every call: keeping the strings in the reader's long-lived buffer would cost every store
+    // a trip through the collector's write barrier, more than making a short string twice.
+    private string CellString(int index) => CsvScan.Materialize(text, values.Cells[index]);
 
     private ReadOnlySpan<char> RawSpan(int index) =>
         index < values.Count ? text.AsSpan(values.Cells[index].Start, values.Cells[index].Length) : ReadOnlySpan<char>.Empty;
@@ -458,16 +456,12 @@ public sealed class DataPaser<T>
     private struct CellBuffer : CsvScan.ICellSink
     {
         public CsvCell[] Cells;
-        public string?[] Strings;
         public int Count;
-        public bool MadeStrings;
 
         public CellBuffer()
         {
             Cells = new CsvCell[16];
-            Strings = new string?[16];
             Count = 0;
-            MadeStrings = false;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -476,22 +470,11 @@ public sealed class DataPaser<T>
             if (Count == Cells.Length)
             {
                 Array.Resize(ref Cells, Cells.Length * 2);
-                Array.Resize(ref Strings, Cells.Length);
             }
 
             Cells[Count++] = cell;
         }
 
-        // Only the strings made of the last row's cells are forgotten.
-        public void Clear()
-        {
-            if (MadeStrings)
-            {
-                Array.Clear(Strings, 0, Count);
-                MadeStrings = false;
-            }
-
-            Count = 0;
-        }
+        public void Clear() => Count = 0;
     }
 }
