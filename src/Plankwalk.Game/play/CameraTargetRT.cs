@@ -51,6 +51,13 @@ public sealed class CameraTargetRT : Component
         trigger.OnDragStarted.Add(startHandler);
         trigger.OnDragEnded.Add(endHandler);
         subscribed = trigger;
+
+        // The picture goes on the texture widget inside the area (render targets come upside down).
+        if (_dragObject.GetComponentInChildren<UITexture>(includeInactive: true) is { } shown && Texture is { } target)
+        {
+            shown.TextureId = target.Id;
+            shown.FlipY = true;
+        }
     }
 
     public void SetDistance(float _distance = 0f)
