@@ -277,43 +277,32 @@ internal static class CsvScan
             i = 1;
         }
 
-        uint mantissa = 0;
-        var digits = 0;
-        var fraction = -1;
-        for (; i < s.Length; i++)
+        // Too many digits wrap the mantissa around, but then the count refuses the text anyway.
+        ulong mantissa = 0;
+        var whole = i;
+        uint d;
+        while (i < s.Length && (d = (uint)(s[i] - '0')) <= 9)
         {
-            var c = s[i];
-            if (c == '.')
-            {
-                if (fraction >= 0)
-                {
-                    return false;
-                }
-
-                fraction = 0;
-                continue;
-            }
-
-            var d = (uint)(c - '0');
-            if (d > 9)
-            {
-                return false;
-            }
-
             mantissa = (mantissa * 10) + d;
-            digits++;
-            if (fraction >= 0)
-            {
-                fraction++;
-            }
-
-            if (mantissa > (1u << 24) || digits > 9)
-            {
-                return false;
-            }
+            i++;
         }
 
-        if (digits == 0 || fraction > 10)
+        var digits = i - whole;
+        var fraction = 0;
+        if (i < s.Length && s[i] == '.')
+        {
+            var first = ++i;
+            while (i < s.Length && (d = (uint)(s[i] - '0')) <= 9)
+            {
+                mantissa = (mantissa * 10) + d;
+                i++;
+            }
+
+            fraction = i - first;
+            digits += fraction;
+        }
+
+        if (i != s.Length || digits is 0 or > 9 || mantissa > (1u << 24) || fraction > 10)
         {
             return false;
         }

@@ -115,6 +115,28 @@ public sealed class DataPaserTests
     }
 
     [Fact]
+    public void Generated_numbers_read_exactly_as_the_general_parser_reads_them()
+    {
+        var random = new Random(3);
+        for (var i = 0; i < 20000; i++)
+        {
+            var text = (random.Next(4) switch
+            {
+                0 => random.Next(-99999999, 99999999).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                1 => (random.NextDouble() * 1000).ToString("0.#####", System.Globalization.CultureInfo.InvariantCulture),
+                2 => (random.NextDouble() * 20000000 - 10000000).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture),
+                _ => "0." + random.Next(0, 99999999).ToString("D8", System.Globalization.CultureInfo.InvariantCulture),
+            });
+            var expectedFloat = float.Parse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(expectedFloat, Single(text).GetFloatValue(Col.A));
+            if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var expectedInt))
+            {
+                Assert.Equal(expectedInt, Single(text).GetIntValue(Col.A));
+            }
+        }
+    }
+
+    [Fact]
     public void An_integer_beyond_32_bits_fails()
     {
         Assert.Throws<OverflowException>(() => Single("4294967296").GetIntValue(Col.A));
@@ -128,6 +150,14 @@ public sealed class DataPaserTests
     [InlineData("NaN", 0f)]
     [InlineData("Infinity", 0f)]
     [InlineData("x", 0f)]
+    [InlineData(".5", 0.5f)]
+    [InlineData("-0.125", -0.125f)]
+    [InlineData("16777217", 16777216f)]
+    [InlineData("0.1", 0.1f)]
+    [InlineData("3.4028235e38", float.MaxValue)]
+    [InlineData("1.", 1f)]
+    [InlineData(".", 0f)]
+    [InlineData("1.2.3", 0f)]
     public void Float_cells(string cell, float expected)
     {
         Assert.Equal(expected, Single(cell).GetFloatValue(Col.A));
