@@ -164,11 +164,12 @@ public sealed class DataPaser<T>
         var index = IndexOf(column);
 
         // Plain digits are the cell as written, whatever escapes other cells hold.
-        if (CsvScan.TryParseSimpleInt(RawSpan(index), out var simple))
-        {
-            return simple;
-        }
+        return CsvScan.TryParseSimpleInt(RawSpan(index), out var simple) ? simple : GeneralInt(index, column);
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int GeneralInt(int index, T column)
+    {
         var cell = CellSpan(index);
 
         if (int.TryParse(cell, NumberStyles.Integer, NumberFormatInfo.InvariantInfo, out var value))
@@ -188,11 +189,12 @@ public sealed class DataPaser<T>
     public float GetFloatValue(T column)
     {
         var index = IndexOf(column);
-        if (CsvScan.TryParseSimpleFloat(RawSpan(index), out var simple))
-        {
-            return simple;
-        }
+        return CsvScan.TryParseSimpleFloat(RawSpan(index), out var simple) ? simple : GeneralFloat(index);
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float GeneralFloat(int index)
+    {
         var cell = CellSpan(index);
 
         if (!float.TryParse(cell, NumberStyles.Float, NumberFormatInfo.InvariantInfo, out var value))
@@ -274,8 +276,17 @@ public sealed class DataPaser<T>
     // a trip through the collector's write barrier, more than making a short string twice.
     private string CellString(int index) => CsvScan.Materialize(text, values.Cells[index]);
 
-    private ReadOnlySpan<char> RawSpan(int index) =>
-        index < values.Count ? text.AsSpan(values.Cells[index].Start, values.Cells[index].Length) : ReadOnlySpan<char>.Empty;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ReadOnlySpan<char> RawSpan(int index)
+    {
+        if (index >= values.Count)
+        {
+            return ReadOnlySpan<char>.Empty;
+        }
+
+        ref readonly var cell = ref values.Cells[index];
+        return text.AsSpan(cell.Start, cell.Length);
+    }
 
     // A cell past the end of a short row reads as the empty text.
     private ReadOnlySpan<char> CellSpan(int index)
@@ -310,8 +321,12 @@ public sealed class DataPaser<T>
             return found;
         }
 
-        throw new KeyNotFoundException("Invalid CSV Key " + Enum.GetName(column) + " line: " + currentLine.ToString(CultureInfo.InvariantCulture));
+        throw InvalidKey(column);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private KeyNotFoundException InvalidKey(T column) =>
+        new("Invalid CSV Key " + Enum.GetName(column) + " line: " + currentLine.ToString(CultureInfo.InvariantCulture));
 
     // A flat lookup from the column's number to its position, for enumerations of small non-negative numbers.
     private void BuildColumnIndex()
