@@ -137,8 +137,9 @@ internal static class CsvScan
     }
 
     /// <summary>The cell's text: "\n" written as two characters becomes a line feed, doubled quotes of a quoted cell one quote.</summary>
-    public static string Materialize(string text, CsvCell cell)
+    public static string Materialize(string text, in CsvCell written)
     {
+        var cell = written;
         if (cell.Length == 0)
         {
             return string.Empty;

@@ -274,7 +274,7 @@ public sealed class DataPaser<T>
 
     // Made anew on every call: keeping the strings in the reader's long-lived buffer would cost every store
     // a trip through the collector's write barrier, more than making a short string twice.
-    private string CellString(int index) => CsvScan.Materialize(text, values.Cells[index]);
+    private string CellString(int index) => CsvScan.Materialize(text, in values.Cells[index]);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<char> RawSpan(int index)
@@ -383,11 +383,18 @@ public sealed class DataPaser<T>
     // holds the text between its quotes.
     private int FastLine(int start, ref CellBuffer cells)
     {
+        var splitter = this.splitter!;
         var fieldStart = start;
         var end = text.Length;
+        var first = cells.Count;
+
+        // What the text held so far decides whether a cell must be looked at before use; a chunk indexed
+        // while this line is read can only add to it, and then the line's cells are marked again below.
+        var escapes = splitter.SawBackslash ? -1 : 0;
+        var pairs = splitter.SawPairs ? -1 : 0;
         while (true)
         {
-            var p = splitter!.Next();
+            var p = splitter.Next();
             if (p == CsvFastSplitter.Irregular)
             {
                 return ExactFrom(start, ref cells);
@@ -404,27 +411,32 @@ public sealed class DataPaser<T>
                 break;
             }
 
-            cells.Add(FastCell(fieldStart, p));
+            cells.Add(FastCell(fieldStart, p, pairs, escapes));
             fieldStart = p + 1;
         }
 
         if (fieldStart < end)
         {
-            cells.Add(FastCell(fieldStart, end));
+            cells.Add(FastCell(fieldStart, end, pairs, escapes));
+        }
+
+        if ((escapes == 0 && splitter.SawBackslash) || (pairs == 0 && splitter.SawPairs))
+        {
+            for (var i = first; i < cells.Count; i++)
+            {
+                ref var cell = ref cells.Cells[i];
+                cell = cell with { Escapes = -1, Pairs = cell.Quoted ? -1 : 0 };
+            }
         }
 
         return end;
     }
 
-    // Without a backslash or a doubled quote in the text so far, no cell needs looking at before use.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private CsvCell FastCell(int start, int end)
-    {
-        var escapes = splitter!.SawBackslash ? -1 : 0;
-        return end > start && text[start] == '"'
-            ? new CsvCell(start + 1, end - start - 2, true, splitter.SawPairs ? -1 : 0, escapes)
+    private CsvCell FastCell(int start, int end, int pairs, int escapes) =>
+        end > start && text[start] == '"'
+            ? new CsvCell(start + 1, end - start - 2, true, pairs, escapes)
             : new CsvCell(start, end - start, false, 0, escapes);
-    }
 
     // The text stopped being regular: this line and all after it are walked character by character.
     private int ExactFrom(int start, ref CellBuffer cells)
