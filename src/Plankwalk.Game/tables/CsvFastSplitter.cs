@@ -24,6 +24,7 @@ internal sealed class CsvFastSplitter
     private int chunkFirstBlock;
     private int chunkBlocks;
     private int block;
+    private int blockBase;
     private ulong bits;
     private ulong inside;
     private ulong boundaryBefore = 1;
@@ -50,7 +51,7 @@ internal sealed class CsvFastSplitter
     {
         if (bits != 0)
         {
-            var p = ((chunkFirstBlock + block) * 64) + BitOperations.TrailingZeroCount(bits);
+            var p = blockBase + BitOperations.TrailingZeroCount(bits);
             bits &= bits - 1;
             return p;
         }
@@ -74,9 +75,10 @@ internal sealed class CsvFastSplitter
             }
 
             bits = masks[block];
+            blockBase = (chunkFirstBlock + block) * 64;
             if (bits != 0)
             {
-                var p = ((chunkFirstBlock + block) * 64) + BitOperations.TrailingZeroCount(bits);
+                var p = blockBase + BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
                 return p;
             }

@@ -267,6 +267,7 @@ internal static class CsvScan
     /// most 2^24 and there are at most ten after the point: then one float division is exactly rounded.
     /// Anything else is left to the general parser.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryParseSimpleFloat(ReadOnlySpan<char> s, out float value)
     {
         value = 0f;
