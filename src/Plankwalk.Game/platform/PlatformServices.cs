@@ -29,4 +29,19 @@ public sealed class PlatformServices
 
     /// <summary>Downloads the signed-in player's picture; none where the host fetches nothing (the default picture stays).</summary>
     public IPictureFetcher? PictureFetcher { get; init; }
+
+    /// <summary>The advertising platform; null lets the advertising controller use the simulation on the game's clock.</summary>
+    public Plankwalk.Game.Services.IAdClient? Ads { get; init; }
+
+    /// <summary>The advertising identifiers (placeholders unless the host read real ones).</summary>
+    public Plankwalk.Game.Services.AdSettings AdSettings { get; init; } = new();
+
+    /// <summary>The game-services platform; null gives a local profile kept in memory.</summary>
+    public Plankwalk.Game.Services.IGameServicesClient? GameServices { get; init; }
+
+    /// <summary>The analytics service; null keeps the events in memory.</summary>
+    public Plankwalk.Game.Services.IAnalyticsClient? Analytics { get; init; }
+
+    /// <summary>No analytics at all (<c>--no-analytics</c>): events go nowhere.</summary>
+    public bool AnalyticsOff { get; init; }
 }

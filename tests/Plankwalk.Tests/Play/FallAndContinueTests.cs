@@ -96,7 +96,7 @@ public class FallAndContinueTests
         WaitForContinueOffer(host).OnClickConfirm();
         var video = host.OpenPanel<PopupViewRewardAd>()!;
         Assert.True(video.IsAwaitingAnswer);
-        video.ReportResult(true);
+        host.AnswerRewardedVideo(true);
 
         Assert.Equal(State.StreachPlank, host.Manager.gameState);
         Assert.Equal(host.Manager.startFloor!.Position, host.Manager.currentPlayer!.GameObject.Position);
@@ -122,7 +122,7 @@ public class FallAndContinueTests
         host.ArrangeNextFloor(6f, 2f);
         host.LayPlank(12f);
         WaitForContinueOffer(host).OnClickConfirm();
-        host.OpenPanel<PopupViewRewardAd>()!.ReportResult(true);
+        host.AnswerRewardedVideo(true);
 
         Assert.Equal(30, host.Manager.CurPoint);
         Assert.Equal(2, host.Manager.CurSuccessCount);
@@ -141,7 +141,7 @@ public class FallAndContinueTests
         host.StartPlay();
         host.LayPlank(1f);
         WaitForContinueOffer(host).OnClickConfirm();
-        host.OpenPanel<PopupViewRewardAd>()!.ReportResult(false);
+        host.AnswerRewardedVideo(false);
         Assert.Equal(State.EndGame, host.Manager.gameState);
         Assert.NotNull(host.OpenPanel<PopupResult>());
     }

@@ -129,6 +129,23 @@ internal sealed class PlayHost : IDisposable
         WaitForStretch();
     }
 
+    /// <summary>
+    /// Plays the rewarded video the open popup asked for on the simulated platform: waits for it to show,
+    /// watches it to the end of its count-down or closes it at once, and waits for the popup to go.
+    /// </summary>
+    public void AnswerRewardedVideo(bool watchToTheEnd)
+    {
+        var ads = (Plankwalk.Game.Services.SimulatedAdClient)Plankwalk.Game.Services.AdmobController.Instance.Client!;
+        StepUntil(() => ads.ActiveOverlay is not null, what: "the rewarded video");
+        if (watchToTheEnd)
+        {
+            StepUntil(() => ads.ActiveOverlay!.CountdownDone, what: "the video's count-down");
+        }
+
+        ads.ActiveOverlay!.OnClickClose();
+        StepUntil(() => OpenPanel<PopupViewRewardAd>() is null, what: "the video's answer");
+    }
+
     public void Dispose()
     {
         SingletonRegistry.ResetAll();
