@@ -73,7 +73,9 @@ public sealed class AudioSynthBench : IBenchFigure
         var world = new World(1);
         var resources = GameContent.CreateResourceStore();
         GamePlatform.Install(new PlatformServices(world, new MemoryKeyValueStore(), resources, new HeadlessDevice()));
+        // The two resource tables would be loaded for the first template anyway; they are not the sounds' cost.
         Table.TableRes.Instance.Find(Table.DataRes.eKey.SFX_BUTTONCLICK01);
+        _ = Table.TableResPath.Instance;
         try
         {
             var start = Stopwatch.GetTimestamp();

@@ -111,8 +111,9 @@ public static class GameAudioContent
     /// <summary><see cref="LoadBank"/> then <see cref="Register"/>; one line in the log says what it cost.</summary>
     public static GameAudioBank Install(World world, ResourceStore store, string? dataDirectory)
     {
-        // The resource table is read here for the paths but is the loader's cost, not the sounds'.
+        // The resource tables are read here for the paths but are the loader's cost, not the sounds'.
         _ = TableRes.Instance;
+        _ = TableResPath.Instance;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var bank = LoadBank(dataDirectory, world.Log);
         Register(world, store, bank);
