@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Game.Audio;
@@ -317,7 +316,7 @@ public sealed partial class MainGameManager : MonoSingleton<MainGameManager>
 
     public void ShowMultiple(int _point) =>
         ResLoader.Instantiate(DataRes.eKey.GUI_MULTIPLEBALLOON, HUDRoot, Vector3.Zero)?.GetComponent<WordBalloon>()?
-            .Init(WordBalloon.eViewType.Default, string.Format(CultureInfo.InvariantCulture, "x{0}", _point), currentFloor);
+            .Init(WordBalloon.eViewType.Default, NumberTexts.Times(_point), currentFloor);
 
     public int GetMultiple() => UserInfo.Instance.gainedFriend.Count + 1;
 
