@@ -1,6 +1,6 @@
 namespace Plankwalk.Desktop;
 
-/// <summary>The one lit shader: flat faces with vertex colours, one directional light plus ambient, linear distance fog.</summary>
+/// <summary>The one lit shader: flat faces with vertex colours, one directional light plus ambient, linear distance fog and an optional height fog.</summary>
 internal static class FlatShader
 {
     public const string Vertex = """
@@ -39,6 +39,7 @@ internal static class FlatShader
         uniform vec3 ambientColor;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        uniform vec2 heightFog;
 
         out vec4 finalColor;
 
@@ -50,6 +51,11 @@ internal static class FlatShader
             vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
             float dist = length(fragPosition - viewPos);
             float fog = fogColor.a * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            if (heightFog.x > heightFog.y)
+            {
+                float h = clamp((heightFog.x - fragPosition.y) / (heightFog.x - heightFog.y), 0.0, 1.0);
+                fog = max(fog, h * h * (3.0 - 2.0 * h));
+            }
             finalColor = vec4(mix(lit, fogColor.rgb, fog), base.a);
         }
         """;

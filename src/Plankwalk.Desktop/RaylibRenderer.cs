@@ -30,6 +30,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private int locAmbientColor;
     private int locFogColor;
     private int locFogRange;
+    private int locHeightFog;
     private long frame;
 
     public IList<IOverlayDrawer> Overlays => overlays;
@@ -47,6 +48,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         locAmbientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locHeightFog = Raylib.GetShaderLocation(shader, "heightFog");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -248,6 +250,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(shader, locAmbientColor, &ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locFogColor, &fogColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locFogRange, &fogRange, ShaderUniformDataType.Vec2);
+        var heightFog = camera.HeightFogEnabled ? new Vector2(camera.HeightFogTop, camera.HeightFogBottom) : Vector2.Zero;
+        Raylib.SetShaderValue(shader, locHeightFog, &heightFog, ShaderUniformDataType.Vec2);
     }
 
     private void SyncTargets(RenderRegistry registry)

@@ -72,6 +72,10 @@ public static class MainScene
         camera.FieldOfView = StageFieldOfView;
         camera.NearClip = 0.1f;
         camera.FarClip = 600f;
+
+        // Below the floors' tops the pillars sink into the mist; a rising floor comes up out of it.
+        camera.HeightFogTop = -0.8f;
+        camera.HeightFogBottom = -8.5f;
         var rig = rigObject.AddComponent<GameCameraController>();
         rig.targetCamera = cameraObject;
         rig.dummyTarget = dummy;

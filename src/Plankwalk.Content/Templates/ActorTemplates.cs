@@ -78,7 +78,7 @@ public static class ActorTemplates
             var root = world.CreateObject("Floor_Stone");
             root.SetActive(false);
             var cube = world.CreateObject("Cube", root);
-            FloorModel.Build(cube, lib);
+            FloorModel.Build(cube, lib, root.Id);
             var balloon = world.CreateObject("WordBalloon", root);
             balloon.LocalPosition = new Vector3(0, 2f, 0);
             var floor = root.AddComponent<Floor>();

@@ -44,6 +44,17 @@ public sealed class Camera : Component
     /// <summary>Distance from the camera where fog hides everything.</summary>
     public float FogEnd { get; set; } = 80f;
 
+    /// <summary>
+    /// Height fog: below this world height things start to sink into the fog colour, whatever their distance
+    /// (pillars dropping into a sea of mist). Off unless it lies above <see cref="HeightFogBottom"/>.
+    /// </summary>
+    public float HeightFogTop { get; set; }
+
+    /// <summary>The world height at which the height fog hides everything.</summary>
+    public float HeightFogBottom { get; set; }
+
+    public bool HeightFogEnabled => HeightFogTop > HeightFogBottom;
+
     /// <summary>Where the camera draws; the screen when null.</summary>
     public RenderTarget? Target { get; set; }
 
