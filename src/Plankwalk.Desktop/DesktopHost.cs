@@ -6,6 +6,7 @@ using Plankwalk.Engine.Diagnostics;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Engine.Storage;
 using Plankwalk.Game.Platform;
+using Plankwalk.Game.Screens;
 
 namespace Plankwalk.Desktop;
 
@@ -64,6 +65,11 @@ public sealed class DesktopHost : IDisposable
             return 0;
         }
 
+        if (options.Headless && options.TourDir is not null)
+        {
+            return UsageError("--tour needs a window and cannot be used with --headless");
+        }
+
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return UsageError("--screenshot needs a window and cannot be used with --headless");
@@ -100,6 +106,9 @@ public sealed class DesktopHost : IDisposable
 
     internal void EndFrame() => Store.Flush();
 
+    /// <summary>The panel tour of a <c>--tour</c> run: the window saves a picture whenever it asks for one.</summary>
+    internal PanelTour? Tour { get; private init; }
+
     private static DesktopHost? Create(LaunchOptions options)
     {
         var seed = options.Seed ?? Environment.TickCount;
@@ -111,7 +120,11 @@ public sealed class DesktopHost : IDisposable
         JsonFileKeyValueStore store;
         try
         {
-            dataDirectory = Plankwalk.Engine.Storage.DataDirectory.Resolve(options.DataDir);
+            // A tour plays with made-up progress; it keeps it in a folder of its own, away from the player's saves.
+            var dataDir = options.TourDir is not null && options.DataDir is null
+                ? Path.Combine(Path.GetTempPath(), $"plankwalk-tour-{Environment.ProcessId}")
+                : options.DataDir;
+            dataDirectory = Plankwalk.Engine.Storage.DataDirectory.Resolve(dataDir);
             store = new JsonFileKeyValueStore(dataDirectory, world.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -128,9 +141,19 @@ public sealed class DesktopHost : IDisposable
         // The sounds need the resource table for their paths, so they come once the platform is in place.
         GameAudioContent.Install(world, resources, dataDirectory);
 
-        // Until the play scene exists, the proof stage is the start scene.
+        // A player starts with the logos, which lead to the main scene (the proof stage stays registered).
         ProofScene.Register(world);
-        world.LoadScene(ProofScene.Name);
+        MainScene.Register(world);
+        LogoScene.Register(world);
+        world.LoadScene(LogoScene.Name);
+        PanelTour? tour = null;
+        if (options.TourDir is not null)
+        {
+            var tourObject = world.CreateObject("PanelTour");
+            world.DontDestroyOnLoad(tourObject);
+            tour = tourObject.AddComponent<PanelTour>();
+            tour.AddGameStops();
+        }
 
         if (options.Gallery)
         {
@@ -138,7 +161,7 @@ public sealed class DesktopHost : IDisposable
             world.LoadScene(Plankwalk.Content.Gallery.WidgetGallery.Name);
         }
 
-        return new DesktopHost(options, dataDirectory, world, store, device);
+        return new DesktopHost(options, dataDirectory, world, store, device) { Tour = tour };
     }
 
     private int Execute()

@@ -120,6 +120,17 @@ internal sealed class GameWindow
             renderer.Draw(host.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frames++;
             var last = limit is { } l && frames >= l;
+            if (host.Tour is { } tour)
+            {
+                if (tour.PendingShot is { } shot)
+                {
+                    SaveScreenshot(Path.Combine(options.TourDir!, shot + ".png"));
+                    tour.ShotTaken();
+                }
+
+                last |= tour.IsFinished;
+            }
+
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
                 Raylib.EndDrawing();

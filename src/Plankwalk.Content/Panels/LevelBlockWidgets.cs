@@ -37,10 +37,10 @@ public sealed class LevelBlockWidgets
         w.Level = PanelKit.Text(node, "uiLabLevel", 36, 70, 42, UIColor.White).At(left, 6);
         w.Level.Effect = UILabelEffect.Shadow;
 
-        var barX = left + 50 + 130;
-        w.Bar = PanelKit.Bar(node, "uiProExp", 260, 20, UiPalette.Primary, barX, -14);
-        w.PointStart = PanelKit.Text(node, "uiLabPointStart", UiPalette.SizeSmall, 80, 26, UiPalette.InkSoft, UITextAlignment.Left).At(barX - 90, 16);
-        w.PointNext = PanelKit.Text(node, "uiLabPointNext", UiPalette.SizeSmall, 190, 26, UiPalette.InkSoft, UITextAlignment.Right).At(barX + 35, 16);
+        var barX = left + 50 + 112;
+        w.Bar = PanelKit.Bar(node, "uiProExp", 224, 20, UiPalette.Primary, barX, -14);
+        w.PointStart = PanelKit.Text(node, "uiLabPointStart", UiPalette.SizeSmall, 64, 26, UiPalette.InkSoft, UITextAlignment.Left).At(barX - 80, 16);
+        w.PointNext = PanelKit.Text(node, "uiLabPointNext", UiPalette.SizeSmall, 180, 26, UiPalette.InkSoft, UITextAlignment.Right).At(barX + 22, 16);
 
         var mx = (Width * 0.5f) - 36;
         node.AddSprite("MultiplePlate", 56, 40, UiPalette.Secondary, 12).At(mx, -14);

@@ -30,10 +30,10 @@ public static class PopupResultTemplate
         skip.AddComponent<UICollider>().Size = new Vector2(w, h);
         panel.buttonSkip = skip.AddComponent<UIButton>();
 
-        panel.labelScore = PanelKit.Text(card, "labelScore", 96, w - 60, 110, UiPalette.Ink).At(0, body + 84);
-        panel.labelBestScore = PanelKit.Text(card, "labelBestScore", UiPalette.SizeBody, w - 80, 36, UiPalette.InkSoft).At(0, body + 160);
+        panel.labelScore = PanelKit.Text(card, "labelScore", 96, w - 60, 110, UiPalette.Ink).At(0, body + 100);
+        panel.labelBestScore = PanelKit.Text(card, "labelBestScore", UiPalette.SizeBody, w - 80, 36, UiPalette.InkSoft).At(0, body + 170);
 
-        var ribbon = card.AddNode("effNewRecord", 0, body + 14);
+        var ribbon = card.AddNode("effNewRecord", 150, body + 36);
         ribbon.AddSprite("Ribbon", 260, 44, UiPalette.Danger, 22);
         PanelKit.Caption(ribbon, "uiLabNewRecord", nameof(DataText.eKey.NewRecord), UiPalette.SizeBody, 240, 38, UIColor.White);
         ribbon.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -6f * MathF.PI / 180f);

@@ -32,6 +32,9 @@ public sealed class LaunchOptions
     /// <summary>Show the widget gallery instead of the game (<c>--gallery</c>).</summary>
     public bool Gallery { get; set; }
 
+    /// <summary>Open every panel in turn and save DIR/&lt;PanelName&gt;.png of each (<c>--tour DIR</c>), or null.</summary>
+    public string? TourDir { get; set; }
+
     public bool ShowHelp { get; set; }
 
     public bool ShowVersion { get; set; }

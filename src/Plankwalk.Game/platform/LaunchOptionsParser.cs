@@ -34,6 +34,7 @@ public static class LaunchOptionsParser
         Switch("--windowed", "start in a window", static o => o.FullScreen = false),
         Switch("--mute", "no sound: the audio device is not opened", static o => o.Mute = true),
         Switch("--gallery", "show the widget gallery (every interface widget, a line in each language) instead of the game", static o => o.Gallery = true),
+        Text("--tour", "DIR", "open every panel of the game in turn over the live stage and save DIR/<PanelName>.png of each, then quit", static (o, v) => o.TourDir = v),
         Switch("--help", "show this help and exit", static o => o.ShowHelp = true),
         Switch("--version", "show the version and exit", static o => o.ShowVersion = true),
     };

@@ -28,6 +28,9 @@ public sealed class IconPaint : Component
         {
             taken = true;
             GameObject.GetComponentsInChildren(sprites, includeInactive: true);
+
+            // The plate the figure stands on keeps its colour; only the figure goes black.
+            sprites.RemoveAll(s => ReferenceEquals(s.GameObject, GameObject));
             foreach (var s in sprites)
             {
                 colors.Add(s.Color);
