@@ -70,6 +70,11 @@ public sealed class DesktopHost : IDisposable
             return UsageError("--tour needs a window and cannot be used with --headless");
         }
 
+        if (options.Headless && options.ScreenshotEvery is not null)
+        {
+            return UsageError("--screenshot-every needs a window and cannot be used with --headless");
+        }
+
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return UsageError("--screenshot needs a window and cannot be used with --headless");

@@ -120,6 +120,11 @@ internal sealed class GameWindow
             renderer.Draw(host.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frames++;
             var last = limit is { } l && frames >= l;
+            if (options.ScreenshotEvery is { } every && frames % every == 0)
+            {
+                SaveStripFrame(frames);
+            }
+
             if (host.Tour is { } tour)
             {
                 if (tour.PendingShot is { } shot)
@@ -152,6 +157,13 @@ internal sealed class GameWindow
         }
 
         return 0;
+    }
+
+    // One frame of a strip: <dir>/frame_00100.png. A failure is logged and the run goes on.
+    private void SaveStripFrame(long frame)
+    {
+        var folder = options.ScreenshotDir ?? Path.Combine("out", "frames");
+        SaveScreenshot(Path.Combine(folder, $"frame_{frame:D5}.png"));
     }
 
     // Read before the buffers swap: after it the back buffer's content is undefined.

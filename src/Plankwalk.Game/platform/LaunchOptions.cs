@@ -23,6 +23,12 @@ public sealed class LaunchOptions
     /// <summary>Save the last frame as a PNG here, then quit.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Save every K-th frame as a PNG, or null for none.</summary>
+    public int? ScreenshotEvery { get; set; }
+
+    /// <summary>Where <see cref="ScreenshotEvery"/> writes; "out/frames" when unset.</summary>
+    public string? ScreenshotDir { get; set; }
+
     /// <summary>True for <c>--fullscreen</c>, false for <c>--windowed</c>, null to use the remembered mode.</summary>
     public bool? FullScreen { get; set; }
 

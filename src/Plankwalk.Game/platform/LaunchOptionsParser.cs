@@ -30,6 +30,8 @@ public static class LaunchOptionsParser
         Switch("--headless", "no window and no GPU; the game loop runs at 60 steps per second of game time, as fast as it can", static o => o.Headless = true),
         Int("--frames", "N", "quit after N frames", 1, int.MaxValue, static (o, n) => o.Frames = n),
         Text("--screenshot", "PATH", "save the last frame as a PNG at PATH, then quit", static (o, v) => o.ScreenshotPath = v),
+        Int("--screenshot-every", "K", "save every K-th frame as a PNG (into --screenshot-dir, default out/frames)", 1, int.MaxValue, static (o, n) => o.ScreenshotEvery = n),
+        Text("--screenshot-dir", "DIR", "the folder --screenshot-every writes its frames into", static (o, v) => o.ScreenshotDir = v),
         Switch("--fullscreen", "start full screen (borderless, at the desktop's resolution)", static o => o.FullScreen = true),
         Switch("--windowed", "start in a window", static o => o.FullScreen = false),
         Switch("--mute", "no sound: the audio device is not opened", static o => o.Mute = true),
