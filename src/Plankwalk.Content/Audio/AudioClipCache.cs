@@ -90,21 +90,23 @@ public sealed class AudioClipCache
             return null;
         }
 
-        var entries = new Dictionary<string, (string Hash, int Count)>(StringComparer.Ordinal);
-        for (var i = 1; i < lines.Length; i++)
-        {
-            var parts = lines[i].Split(' ');
-            if (parts.Length == 3 && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count))
-            {
-                entries[parts[0]] = (parts[1], count);
-            }
-        }
-
+        // A couple of dozen lines "name hash samples": a plain search is all it takes.
         var result = new short[names.Count][];
         for (var i = 0; i < names.Count; i++)
         {
-            if (!entries.TryGetValue(names[i], out var entry)
-                || !TryLoadFile(Path.Combine(folder, names[i] + "-" + entry.Hash + ".wav"), entry.Count, out var samples))
+            string? hash = null;
+            var count = 0;
+            for (var j = 1; j < lines.Length && hash is null; j++)
+            {
+                var parts = lines[j].Split(' ');
+                if (parts.Length == 3 && string.Equals(parts[0], names[i], StringComparison.Ordinal)
+                    && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count))
+                {
+                    hash = parts[1];
+                }
+            }
+
+            if (hash is null || !TryLoadFile(Path.Combine(folder, names[i] + "-" + hash + ".wav"), count, out var samples))
             {
                 return null;
             }

@@ -101,7 +101,7 @@ public static class GameAudioContent
             }
 
             var settings = EffectVoiceSettings.For(key);
-            var path = string.Format("{0}/{1}", row.GetStrPath(), row.File);
+            var path = row.GetStrPath() + "/" + row.File;
             store.AddTemplate(path, new DelegateTemplate(path, w => BuildEffect(w, row.File, clip, settings)));
         }
 
