@@ -23,6 +23,7 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool Started;
     internal bool InUpdateLists;
+    internal bool AwaitingStart;
 
     /// <summary>The object this component belongs to.</summary>
     public GameObject GameObject { get; internal set; } = null!;

@@ -346,6 +346,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component component)
     {
+        component.AwaitingStart = true;
         pendingStart.Add(component);
         if (component.GameObject.ActiveInHierarchy)
         {
@@ -366,6 +367,13 @@ public sealed class World
         {
             c.EnabledCalled = true;
             c.OnEnable();
+
+            // A component that has not started yet waits for its start from the moment it is enabled.
+            if (!c.Started && !c.AwaitingStart && !c.IsDestroyed)
+            {
+                c.AwaitingStart = true;
+                pendingStart.Add(c);
+            }
         }
         else if (!want && c.EnabledCalled)
         {
@@ -428,14 +436,16 @@ public sealed class World
         for (var i = 0; i < startBatch.Count; i++)
         {
             var c = startBatch[i];
+            c.AwaitingStart = false;
             if (c.IsDestroyed || c.Started)
             {
                 continue;
             }
 
+            // Disabled or inactive: it goes back on the list when it is enabled, so sleeping objects
+            // (a pool's stock) cost nothing per frame.
             if (!c.IsActiveAndEnabled)
             {
-                pendingStart.Add(c);
                 continue;
             }
 
