@@ -6,9 +6,9 @@ namespace Table;
 
 /// <summary>
 /// Reads a CSV text whose first line names the columns (members of <typeparamref name="T"/>), one row at a
-/// time, with typed access to the cells of the current row. The text is split into logical lines once; a
-/// row's cells are kept as ranges of the text and become strings only when asked for as text, so numeric
-/// cells are read without allocating.
+/// time, with typed access to the cells of the current row. Logical lines (a line break inside quotes does
+/// not end one) are split off as the rows are read; a row's cells are kept as ranges of the text and become
+/// strings only when asked for as text, so numeric cells are read without allocating.
 /// </summary>
 public sealed class DataPaser<T>
     where T : struct, Enum
@@ -20,7 +20,7 @@ public sealed class DataPaser<T>
     private readonly Dictionary<T, int> headerTable = new();
     private int[] columnIndex = Array.Empty<int>();
 
-    // The text is split into logical lines as it is read, over its structural characters only.
+    // Text that is not regular is walked over its structural characters (see CsvScan.WalkLine).
     private CsvScanner scanner;
     private int nextLineStart;
     private int sourceLine = 1;
@@ -28,7 +28,7 @@ public sealed class DataPaser<T>
     private int lineStart;
     private int lineEnd;
 
-    // Regular text is split by its precomputed boundaries; the source line of a row is counted when asked.
+    // Regular text is split by boundaries indexed a chunk ahead; the source line of a row is counted when asked.
     private readonly CsvFastSplitter? splitter;
     private bool fast;
     private int pieceSourceLine = 1;
@@ -38,7 +38,7 @@ public sealed class DataPaser<T>
     // The header line's cells.
     private CellBuffer headerCells = new();
 
-    // The cells of the row read last, as ranges of the text, and the strings made of them so far.
+    // The cells of the row read last, as ranges of the text.
     private CellBuffer values = new();
     private int valuesSourceLine;
 
@@ -67,7 +67,7 @@ public sealed class DataPaser<T>
         currentLine = 1;
     }
 
-    /// <summary>True when the text is regular and split by its precomputed boundaries.</summary>
+    /// <summary>True while the text has been regular so far and is split by its indexed boundaries.</summary>
     internal bool UsesFastSplit => fast;
 
     /// <summary>The index, in the logical lines, of the next line to read (the header is line 0).</summary>
