@@ -11,5 +11,6 @@ public static class PanelTemplates
         store.AddTemplate(GUIManagerTemplate.Path, GUIManagerTemplate.Create(sprites));
         store.AddTemplate(GUIIconTemplate.Path, GUIIconTemplate.Create());
         store.AddTemplate(GUIIconBodyTemplate.Path, GUIIconBodyTemplate.Create());
+        OptionPanelTemplates.Register(store);
     }
 }

@@ -42,6 +42,7 @@ public sealed class EventManager : MonoSingleton<EventManager>
     private string currentLine = string.Empty;
     private int currentLineNumber;
     private Func<bool>? dialogueOpen;
+    private bool runningCommand;
 
     public bool IsPlaying => isPlaying;
 
@@ -403,7 +404,16 @@ public sealed class EventManager : MonoSingleton<EventManager>
         if (check.strValue.Length == 0 || !int.TryParse(check.strValue[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var least))
         {
             // A count that is not a number lets nothing through rather than everything.
-            GamePlatform.Log.Error($"Event {(ev is null ? "-" : ((int)ev.Key).ToString(CultureInfo.InvariantCulture))}: CheckPlayCount needs a number, got \"{(check.strValue.Length == 0 ? string.Empty : check.strValue[0])}\".");
+            var what = $"CheckPlayCount needs a number, got \"{(check.strValue.Length == 0 ? string.Empty : check.strValue[0])}\"";
+            if (runningCommand)
+            {
+                DataError(what);
+            }
+            else
+            {
+                GamePlatform.Log.Error($"Event data error in the conditions of event {(ev is null ? "-" : ((int)ev.Key).ToString(CultureInfo.InvariantCulture))}: {what}; the condition fails.");
+            }
+
             result = false;
         }
         else
@@ -553,6 +563,7 @@ public sealed class EventManager : MonoSingleton<EventManager>
                 bool more;
                 try
                 {
+                    runningCommand = true;
                     more = inner.MoveNext();
                 }
                 catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException or OverflowException or KeyNotFoundException or IndexOutOfRangeException)
@@ -561,6 +572,10 @@ public sealed class EventManager : MonoSingleton<EventManager>
                     currentLineNumber = lineNumber;
                     DataError(e.Message);
                     yield break;
+                }
+                finally
+                {
+                    runningCommand = false;
                 }
 
                 if (!more)

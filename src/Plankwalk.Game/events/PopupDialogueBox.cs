@@ -97,6 +97,14 @@ public sealed class PopupDialogueBox : GUIPopup
             evtCallback = _params.Length > 1 ? _params[1] as Action<bool> : null;
             talkQueue.Clear();
             dialogue = null;
+
+            // The box is reused: nothing of the last conversation may show while this one loads.
+            typewriterEffect?.Finish();
+            if (uiLabTalk is not null)
+            {
+                uiLabTalk.Text = string.Empty;
+            }
+
             if (_params.Length > 2 && _params[2] is DataDialogue.eKey key)
             {
                 ConsistDialog(key);
