@@ -38,6 +38,14 @@ public static class BridgeModel
         b.AddBox(new Vector3(hw - 0.05f, -0.08f, -0.5f), new Vector3(0.06f, 0.06f, 1f), Palette.WoodDark);
         b.AddBox(new Vector3(-hw, 0.2f, -0.5f), new Vector3(0.035f, 0.035f, 1f), Palette.Teal);
         b.AddBox(new Vector3(hw, 0.2f, -0.5f), new Vector3(0.035f, 0.035f, 1f), Palette.Teal);
+
+        // Posts holding the rails.
+        for (var i = 0; i <= 4; i++)
+        {
+            var z = -0.05f - (i * 0.225f);
+            b.AddBox(new Vector3(-hw, 0.09f, z), new Vector3(0.045f, 0.24f, 0.03f), Palette.WoodDark);
+            b.AddBox(new Vector3(hw, 0.09f, z), new Vector3(0.045f, 0.24f, 0.03f), Palette.WoodDark);
+        }
     }
 
     private static void FillTip(MeshBuilder b)

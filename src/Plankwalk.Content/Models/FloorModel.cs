@@ -93,7 +93,7 @@ public static class FloorModel
         var s = new Vector3(0, y, -r);
         var w = new Vector3(-r, y, 0);
 
-        // Counter-clockwise seen from above.
-        b.AddQuad(s, e, n, w, c);
+        // Counter-clockwise seen from above (the builder's turn: +X, then -Z, then -X, then +Z).
+        b.AddQuad(e, s, w, n, c);
     }
 }
