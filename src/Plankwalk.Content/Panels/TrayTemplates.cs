@@ -19,7 +19,7 @@ public static class TrayTemplates
     {
         PanelKit.Root(root);
         var panel = root.AddComponent<TrayHelpAdd>();
-        var holder = root.AddNode("Holder").Pin(0.5f, 1f, 0, -84);
+        var holder = root.AddNode("Holder").Pin(0.5f, 1f, 0, -196);
         var card = PanelKit.Card(holder, "Card", 660, 112, null);
         card.AddShape("IconPlate", UIShape.Circle, 76, 76, UiPalette.Primary).At(-270, 0);
         Symbols.Bridge(card.AddNode("Bridge", -270, 0), UIColor.White);
@@ -37,7 +37,7 @@ public static class TrayTemplates
     {
         PanelKit.Root(root);
         var panel = root.AddComponent<TraySimpleMessage>();
-        var holder = root.AddNode("Holder").Pin(0.5f, 1f, 0, -200);
+        var holder = root.AddNode("Holder").Pin(0.5f, 1f, 0, -320);
         holder.AddImage("Shadow", UiSpriteSheet.PanelShadow, 640, 110, new UIColor(0, 0, 0, 0.35f)).At(0, 4);
         var pill = holder.AddSprite("Pill", 600, 72, UIColor.FromRgb(0x2B2B3A, 0.92f), 36);
         pill.GameObject.AddComponent<UICollider>();

@@ -101,7 +101,7 @@ public static class WindowGameTemplate
         panel.tweenersComboRoot = combo;
 
         // Before the first press: where to touch.
-        var hint = root.AddNode("touchInfo").Pin(0.5f, 1f, 0, -120);
+        var hint = root.AddNode("touchInfo").Pin(0.5f, 1f, 0, -190);
         hint.AddSprite("Plate", 380, 64, new UIColor(0.1f, 0.16f, 0.3f, 0.45f), 32);
         var finger = hint.AddNode("Finger", -150, 0);
         Symbols.Finger(finger, UIColor.White);
