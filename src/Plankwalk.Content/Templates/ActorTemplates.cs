@@ -36,12 +36,6 @@ public static class ActorTemplates
         "SpaceHelmet", "FrogHood", "NinjaHood", "FlowerWreath", "CowboyHat",
     };
 
-    private static readonly string[] Palette =
-    {
-        "#D9534F", "#5CB85C", "#5BC0DE", "#F0AD4E", "#9B59B6", "#E67E22", "#1ABC9C", "#34495E", "#E84393", "#00B894", "#6C5CE7", "#FDCB6E", "#0984E3", "#B33771",
-        "#3B3B98", "#FD7272", "#58B19F",
-    };
-
     public static void Register(ResourceStore store) => Register(store, new ModelLibrary());
 
     /// <summary>Registers the templates, their models drawn from <paramref name="lib"/> (shared with previews and icons).</summary>
