@@ -1,0 +1,86 @@
+using Plankwalk.Game.Save;
+using Plankwalk.Game.Screens;
+using Plankwalk.Tests.Play;
+using Table;
+
+namespace Plankwalk.Tests.Screens;
+
+[Collection("Singletons")]
+public class CollectionScreensTests
+{
+    [Fact]
+    public void Wardrobe_CountsAndBlacksOutUnwonCostumes_KeepsOneIconPerCell_AndWearsOnlyAnOwnedFocusOnLeaving()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        var user = UserInfo.Instance;
+        var rows = TableCostume.Instance.Datas;
+        user.AddCostume(rows.ValueAt(1).Key);
+        user.AddCostume(rows.ValueAt(2).Key);
+        var worn = user.curEquipCostume;
+
+        ui.Click(host.OpenPanel<WindowTitle>()!.buttonCostume);
+        var wardrobe = host.OpenPanel<WindowCostume>()!;
+        ui.Idle();
+        Assert.Equal($"{user.GetCoustumeCount()} / {rows.Count}", wardrobe.labelCostumeCount!.Text);
+        var black = wardrobe.costumeItemList.Count(c => c.IconObject!.GetComponent<IconPaint>()?.IsBlack == true);
+        Assert.Equal(rows.Count - user.GetCoustumeCount(), black);
+
+        // An unowned costume: "???", and leaving keeps what was worn.
+        ui.Click(wardrobe.costumeItemList[5]);
+        Assert.Equal(WindowCostume.LockedName, wardrobe.labelCurCostumeName!.Text);
+        ui.Click(wardrobe.buttonClose);
+        Assert.Equal(worn, user.curEquipCostume);
+        Assert.NotNull(host.OpenPanel<WindowTitle>());
+
+        // Again: still one icon per cell; an owned costume focused and the back key wears it.
+        ui.Click(host.OpenPanel<WindowTitle>()!.buttonCostume);
+        foreach (var cell in wardrobe.costumeItemList)
+        {
+            Assert.Equal(1, cell.IconObject!.Parent!.ChildCount);
+        }
+
+        ui.Click(wardrobe.costumeItemList[2]);
+        Assert.NotEqual(WindowCostume.LockedName, wardrobe.labelCurCostumeName!.Text);
+        ui.PressEscape();
+        Assert.Null(host.OpenPanel<WindowCostume>());
+        Assert.NotNull(host.OpenPanel<WindowTitle>());
+        Assert.Equal(rows.ValueAt(2).Key, user.curEquipCostume);
+    }
+
+    [Fact]
+    public void VillagerList_ShowsEveryVillagerWithTheBonusLine_RescuedOnesInColour()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        PlayHost.GainFriends(2);
+        ui.Click(host.OpenPanel<WindowTitle>()!.buttonFriendList);
+        var list = host.OpenPanel<PopupFriendList>()!;
+        ui.Idle();
+        Assert.Equal(TableFriend.Instance.Datas.Count, list.friendItemList.Count);
+        Assert.Equal(TextLocalization.Get(DataText.eKey.TOP_MUTILEBONUS) + " x3", list.uiLabMultiple!.Text);
+        Assert.Equal(2, list.friendItemList.Count(c => c.IconObject!.GetComponent<IconPaint>()?.IsBlack == false));
+        ui.PressEnter();
+        Assert.Null(host.OpenPanel<PopupFriendList>());
+    }
+
+    [Fact]
+    public void InPlayScore_ClosesASeventhOfTheGapPerFrame_AndSnapsBelowEight()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        ui.PressEnter();
+        host.WaitForStretch();
+        var window = host.Window!;
+        ui.Idle(2);
+        host.Manager.currentPoint = 10;
+        var shown = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            ui.Idle();
+            shown.Add(window.uiLabCurScore!.Text);
+        }
+
+        Assert.Equal(new[] { "1", "2", "3", "10", "10" }, shown);
+    }
+}
