@@ -6,6 +6,8 @@ public sealed class AnimationClip
     private readonly List<TransformTrack> tracks = new();
     private readonly List<AnimationClipEvent> events = new();
     private float length = -1f;
+    private float measuredLength = -1f;
+    private int stillness = -1;
 
     public AnimationClip(string name, bool loop = false)
     {
@@ -27,13 +29,18 @@ public sealed class AnimationClip
                 return length;
             }
 
-            var end = 0f;
-            foreach (var t in tracks)
+            if (measuredLength < 0)
             {
-                end = MathF.Max(end, t.EndTime);
+                var end = 0f;
+                foreach (var t in tracks)
+                {
+                    end = MathF.Max(end, t.EndTime);
+                }
+
+                measuredLength = end;
             }
 
-            return end;
+            return measuredLength;
         }
         set => length = value;
     }
@@ -45,24 +52,30 @@ public sealed class AnimationClip
     {
         get
         {
-            foreach (var t in tracks)
+            if (stillness < 0)
             {
-                if (t.Position.KeyCount > 1 || t.Rotation.KeyCount > 1 || t.Scale.KeyCount > 1)
+                stillness = 1;
+                foreach (var t in tracks)
                 {
-                    return false;
+                    if (t.Position.KeyCount > 1 || t.Rotation.KeyCount > 1 || t.Scale.KeyCount > 1)
+                    {
+                        stillness = 0;
+                    }
                 }
             }
 
-            return true;
+            return stillness == 1;
         }
     }
 
     /// <summary>Sorted by time.</summary>
     public IReadOnlyList<AnimationClipEvent> Events => events;
 
-    /// <summary>The track of the node at the path, made on first ask.</summary>
+    /// <summary>The track of the node at the path, made on first ask. Keys are added to a clip before it first plays.</summary>
     public TransformTrack Track(string path)
     {
+        measuredLength = -1f;
+        stillness = -1;
         foreach (var t in tracks)
         {
             if (t.Path == path)

@@ -77,8 +77,11 @@ public sealed class Friend : Actor
             return;
         }
 
-        var pos = me.Position;
-        var target = forwardObj.Position;
+        // Beside its leader under a plain parent (the stage's usual case) the chase is worked in the
+        // parent's space, which is the world's but for an offset, and spares the world-matrix round trips.
+        var local = ReferenceEquals(me.Parent, forwardObj.Parent) && IsPlain(me.Parent);
+        var pos = local ? me.LocalPosition : me.Position;
+        var target = local ? forwardObj.LocalPosition : forwardObj.Position;
         if (pos.Z > target.Z)
         {
             return;
@@ -95,7 +98,7 @@ public sealed class Friend : Actor
             animator.SetBool(isMove, true);
         }
 
-        me.Rotation = Facing.Toward(pos, target, me.Rotation);
+        var facing = Facing.Toward(pos, target, local ? me.LocalRotation : me.Rotation);
 
         // The step grows with the square of the gap; a villager left very far behind would leap past its
         // leader in one frame, so such a step ends at the stopping distance instead.
@@ -105,7 +108,32 @@ public sealed class Friend : Actor
         {
             step = gap - 1f;
         }
+
         // Facing the leader, its forward is the direction to the leader.
-        me.Position = pos + ((target - pos) / gap * step);
+        var next = pos + ((target - pos) / gap * step);
+        if (local)
+        {
+            me.LocalRotation = facing;
+            me.LocalPosition = next;
+        }
+        else
+        {
+            me.Rotation = facing;
+            me.Position = next;
+        }
+    }
+
+    // No rotation and no scale anywhere up the hierarchy: local space differs from the world's by an offset.
+    private static bool IsPlain(GameObject? node)
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            if (node.LocalRotation != Quaternion.Identity || node.LocalScale != Vector3.One)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
