@@ -9,7 +9,8 @@ namespace Plankwalk.Game.Screens;
 /// </summary>
 public sealed class NumberTexts : Singleton<NumberTexts>
 {
-    private const int CachedCount = 4096;
+    // Scores of long plays with a full chain of villagers run into the tens of thousands.
+    private const int CachedCount = 1 << 17;
 
     private readonly string?[] plain = new string?[CachedCount];
     private readonly string?[] times = new string?[CachedCount];

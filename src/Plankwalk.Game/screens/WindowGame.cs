@@ -61,6 +61,7 @@ public sealed class WindowGame : GUIWindow
 
     private Action<int>? invalidate;
     private int bestShown = -1;
+    private int successShown = -1;
     private string bestLanguage = string.Empty;
 
     public static void Open(eViewType _viewType) =>
@@ -170,7 +171,12 @@ public sealed class WindowGame : GUIWindow
 
         if (uiLabCurSuccessCount is not null && mgr is not null)
         {
-            uiLabCurSuccessCount.Text = "     CURRENT SUCCESS POINT: " + NumberTexts.Plain(mgr.CurSuccessCount);
+            // Rebuilt only when the count changed: the interface is refreshed many frames in a row.
+            if (successShown != mgr.CurSuccessCount)
+            {
+                successShown = mgr.CurSuccessCount;
+                uiLabCurSuccessCount.Text = "     CURRENT SUCCESS POINT: " + NumberTexts.Plain(successShown);
+            }
         }
 
         if (buttonUseHelp is not null)
