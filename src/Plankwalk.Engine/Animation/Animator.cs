@@ -20,6 +20,7 @@ public sealed class Animator : Component
     private bool bound;
     private bool poseHeld;
     private bool sampledSinceEnter;
+    private bool parametersChanged = true;
 
     /// <summary>The id of a parameter or state name; the same text always gives the same id.</summary>
     public static int StringToHash(string name)
@@ -137,7 +138,14 @@ public sealed class Animator : Component
         }
 
         Bind();
-        TryTransition();
+
+        // What was true after last frame's advance is still true unless a parameter changed since.
+        if (parametersChanged)
+        {
+            parametersChanged = false;
+            TryTransition();
+        }
+
         var s = controller.States[current];
         var before = stateTime;
         stateTime += World.Clock.DeltaTime * Speed * s.Speed;
@@ -287,6 +295,7 @@ public sealed class Animator : Component
         prevTime = -1f;
         poseHeld = false;
         sampledSinceEnter = false;
+        parametersChanged = true;
         Sample();
         var enterInfo = GetCurrentAnimatorStateInfo(0);
         var entering = controller!.States[current].Behaviours;
@@ -415,9 +424,10 @@ public sealed class Animator : Component
 
     private void Set(int index, float value)
     {
-        if (index >= 0)
+        if (index >= 0 && values[index] != value)
         {
             values[index] = value;
+            parametersChanged = true;
         }
     }
 
