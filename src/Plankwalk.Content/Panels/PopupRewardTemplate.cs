@@ -18,9 +18,15 @@ public static class PopupRewardTemplate
         var panel = root.AddComponent<PopupReward>();
         PanelKit.Shade(root);
         const float w = 560, h = 560;
-        var card = PanelKit.Card(root, "Card", w, h, UiPalette.Gold, nameof(DataText.eKey.NextReward));
+        var card = PanelKit.Card(root, "Card", w, h, UiPalette.Gold);
         var body = PanelKit.BodyTop(h);
-        var badge = card.AddNode("ChestCount", (w * 0.5f) - 56, body - 32);
+        var band = card.Find("Band")!.LocalPosition.Y;
+        for (var i = -1; i <= 1; i++)
+        {
+            card.AddShape("Star" + i, UIShape.Star, i == 0 ? 50 : 34, i == 0 ? 50 : 34, UIColor.White).At((i * 54) - 40, band - (i == 0 ? 4 : -2));
+        }
+
+        var badge = card.AddNode("ChestCount", 80, band);
         badge.AddShape("Plate", UIShape.Circle, 64, 64, UiPalette.Danger);
         panel.uiLabChestCount = PanelKit.Text(badge, "uiLabChestCount", 26, 58, 36, UIColor.White);
 

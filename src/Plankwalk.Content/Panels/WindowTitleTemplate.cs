@@ -25,7 +25,8 @@ public static class WindowTitleTemplate
         name.Effect = UILabelEffect.Outline;
         name.EffectColor = UIColor.FromRgb(0x2B4A7A, 0.85f);
         name.EffectDistance = new Vector2(3, 3);
-        var motto = PanelKit.Caption(top, "uiLabSubTitle", nameof(DataText.eKey.TopSubTitle), UiPalette.SizeBody, 760, 36, UIColor.White).At(0, 62);
+        top.AddSprite("MottoPlate", 620, 42, new UIColor(0.1f, 0.16f, 0.3f, 0.45f), 21).At(0, 62);
+        var motto = PanelKit.Caption(top, "uiLabSubTitle", nameof(DataText.eKey.TopSubTitle), UiPalette.SizeBody, 590, 36, UIColor.White).At(0, 62);
         motto.Effect = UILabelEffect.Shadow;
         motto.EffectColor = UIColor.FromRgb(0x2B4A7A, 0.7f);
         PanelKit.SlideIn(top, new Vector3(0, -40, 0));

@@ -33,6 +33,8 @@ public sealed class PopupReward : GUIPopup
 
     public GameObject? chest;
 
+    private const float ChestScale = 1.7f;
+
     private SequenceHandle opening;
 
     public bool IsOpening => opening.IsRunning;
@@ -80,12 +82,26 @@ public sealed class PopupReward : GUIPopup
                 preview.Create(previewArea);
                 chest = ResLoader.Instantiate(DataRes.eKey.STAGEITEM_CHEST, preview.targetObjectRoot, Vector3.Zero);
                 chestAnimator = chest?.GetComponentInChildren<Animator>();
+
+                // The stage's chest is small; the preview shows it larger and at the figures' height.
+                if (chest is not null)
+                {
+                    chest.LocalScale = new Vector3(ChestScale);
+                    chest.LocalPosition = new Vector3(0, 0.35f, 0);
+                }
+
                 preview.AddTargetObject(chest);
                 preview.SetDistance(1f);
                 VFXPoint ??= preview.targetObjectRoot;
                 AudioManager.Instance.SwitchBGM("GameOver", 1f);
                 break;
             case GUIManager.eEventFlag.Pop:
+                if (chest is not null)
+                {
+                    chest.LocalScale = Vector3.One;
+                    chest.LocalPosition = Vector3.Zero;
+                }
+
                 if (ScreenPreview.HasInstance && ReferenceEquals(ScreenPreview.Instance.targetObject, chest))
                 {
                     ScreenPreview.Instance.RemoveTargetObject();

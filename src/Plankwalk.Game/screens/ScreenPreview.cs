@@ -91,8 +91,10 @@ public sealed class ScreenPreview : MonoSingleton<ScreenPreview>
             return;
         }
 
+        // Back along the camera's view: a larger distance shows more around the model.
         var cam = rtCamera.GameObject;
-        cam.LocalPosition = defaultCameraPosition + new Vector3(0, _distance * 0.25f, -_distance);
+        var back = Vector3.Transform(Vector3.UnitZ, cam.LocalRotation) * _distance;
+        cam.LocalPosition = defaultCameraPosition - back;
     }
 
     /// <summary>Shows this model (the previous one goes back to the loader), on the preview's own layer.</summary>
@@ -110,6 +112,11 @@ public sealed class ScreenPreview : MonoSingleton<ScreenPreview>
     {
         if (targetObject is not null && ResLoader.IsAlive(targetObject))
         {
+            // A pooled model may next stand on the stage: give it back as it came.
+            SetLayer(targetObject, RenderLayers.Default);
+            Tint(targetObject, Color32.White);
+            targetObject.LocalScale = Vector3.One;
+            targetObject.LocalPosition = Vector3.Zero;
             ResLoader.Delete(targetObject);
         }
 

@@ -100,16 +100,7 @@ public sealed class WindowCostume : GUIWindow
         uiGoLocked?.SetActive(prevCostume is not null && !owned);
 
         // Every refresh makes the preview model afresh.
-        if (previewCostumeObj is not null)
-        {
-            if (ScreenPreview.HasInstance && ReferenceEquals(ScreenPreview.Instance.targetObject, previewCostumeObj))
-            {
-                ScreenPreview.Instance.targetObject = null;
-            }
-
-            ResLoader.Delete(previewCostumeObj);
-            previewCostumeObj = null;
-        }
+        RemovePreview();
 
         if (!ScreenPreview.HasInstance || prevCostume is null)
         {
@@ -148,18 +139,12 @@ public sealed class WindowCostume : GUIWindow
                     }
                 }
 
+                RemovePreview();
                 if (ScreenPreview.HasInstance)
                 {
-                    if (ReferenceEquals(ScreenPreview.Instance.targetObject, previewCostumeObj))
-                    {
-                        previewCostumeObj = null;
-                    }
-
                     ScreenPreview.Instance.RemoveTargetObject();
                 }
 
-                ResLoader.Delete(previewCostumeObj);
-                previewCostumeObj = null;
                 UIUpdateManager.SetDirty();
                 break;
         }
@@ -168,6 +153,26 @@ public sealed class WindowCostume : GUIWindow
     protected override void OnEnable() => UIUpdateManager.Add(invalidate ??= Invalidate);
 
     protected override void OnDisable() => UIUpdateManager.Remove(invalidate ??= Invalidate);
+
+    // The model goes back through the preview, which gives it back as it came (layer, tint, placement).
+    private void RemovePreview()
+    {
+        if (previewCostumeObj is null)
+        {
+            return;
+        }
+
+        if (ScreenPreview.HasInstance && ReferenceEquals(ScreenPreview.Instance.targetObject, previewCostumeObj))
+        {
+            ScreenPreview.Instance.RemoveTargetObject();
+        }
+        else
+        {
+            ResLoader.Delete(previewCostumeObj);
+        }
+
+        previewCostumeObj = null;
+    }
 
     private void BuildList()
     {
