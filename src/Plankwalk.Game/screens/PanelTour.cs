@@ -52,12 +52,16 @@ public sealed class PanelTour : Component
         Add(nameof(WindowCostume), OpenWardrobe, 1f, CloseWardrobe);
         Add(nameof(TrayTransitions), static () => TrayTransitions.Open(TrayTransitions.eViewType.Default, null), 0.35f);
 
+        Add(nameof(Events.PopupDialogueBox), OpenDialogue, 0.6f);
+
         // The settings, menu and dialogs, when the game has them.
         AddByName("PopupMenu", new object?[] { 0 });
         AddByName("PopupOption", new object?[] { 1 });
         AddByName("PopupLanguageSelect", new object?[] { 1 });
-        AddByName("PopupYesNo", new object?[] { 1, null, TextLocalization.Get(DataText.eKey.QUITCONFIRM), TextLocalization.Get(DataText.eKey.TITLE_NOTICE), TextLocalization.Get(DataText.eKey.BUTTON_YES), TextLocalization.Get(DataText.eKey.BUTTON_NO) });
-        AddByName("PopupConfirm", new object?[] { 0, null, TextLocalization.Get(DataText.eKey.NETWORKCONFIRM), TextLocalization.Get(DataText.eKey.TITLE_WARNING), null });
+
+        // The dialogs' texts are looked up when they open, in the language the tour runs in.
+        Add("PopupYesNo", static () => GUIManager.Instance.Push("PopupYesNo", new object?[] { 1, null, TextLocalization.Get(DataText.eKey.QUITCONFIRM), TextLocalization.Get(DataText.eKey.TITLE_NOTICE), TextLocalization.Get(DataText.eKey.BUTTON_YES), TextLocalization.Get(DataText.eKey.BUTTON_NO) }));
+        Add("PopupConfirm", static () => GUIManager.Instance.Push("PopupConfirm", new object?[] { 0, null, TextLocalization.Get(DataText.eKey.NETWORKCONFIRM), TextLocalization.Get(DataText.eKey.TITLE_WARNING), TextLocalization.Get(DataText.eKey.BUTTON_CONFIRM) }));
     }
 
     /// <summary>A stop for a panel known only by name, opened with these parameters; skipped when it has no template.</summary>
@@ -100,6 +104,13 @@ public sealed class PanelTour : Component
     {
         var title = GUIManager.Instance.DicFind(nameof(WindowTitle)) as WindowTitle;
         title?.StartGame();
+    }
+
+    // The introduction's first page, typed out at once so the picture shows the whole page.
+    private static void OpenDialogue()
+    {
+        Events.PopupDialogueBox.Open(Events.PopupDialogueBox.eShowType.Default, nameof(DataDialogue.eKey.FIRSTLOBBY), null);
+        (GUIManager.Instance.DicFind(nameof(Events.PopupDialogueBox)) as Events.PopupDialogueBox)?.typewriterEffect?.Finish();
     }
 
     private static void OpenWardrobe()

@@ -27,6 +27,8 @@ public sealed class PopupYesNo : GUIPopup
     public string description = string.Empty;
     public string title = string.Empty;
 
+    private float descTop;
+
     public bool IsAwaitingAnswer => _EvtCallback is not null;
 
     public static void Open(eShowType in_showType, Action<bool>? in_callback, string in_desc, string in_title, string? in_confirm = null, string? in_cencel = null) =>
@@ -64,17 +66,21 @@ public sealed class PopupYesNo : GUIPopup
         if (uiLabDesc is not null)
         {
             uiLabDesc.Text = description;
+            // The text's box stays where the template put it; only the text moves within it.
+            var p = uiLabDesc.GameObject.LocalPosition;
             if (_showType == eShowType.Simple)
             {
                 uiLabDesc.Alignment = UITextAlignment.Center;
                 uiLabDesc.VerticalAlignment = UIVerticalAlignment.Middle;
                 uiLabDesc.Pivot = new Vector2(0.5f, 0.5f);
+                uiLabDesc.GameObject.LocalPosition = new Vector3(p.X, descTop + (uiLabDesc.Height * 0.5f), p.Z);
             }
             else
             {
                 uiLabDesc.Alignment = UITextAlignment.Left;
                 uiLabDesc.VerticalAlignment = UIVerticalAlignment.Top;
                 uiLabDesc.Pivot = new Vector2(0.5f, 0f);
+                uiLabDesc.GameObject.LocalPosition = new Vector3(p.X, descTop, p.Z);
             }
         }
     }
@@ -82,6 +88,11 @@ public sealed class PopupYesNo : GUIPopup
     protected override void Awake()
     {
         base.Awake();
+        if (uiLabDesc is not null)
+        {
+            descTop = uiLabDesc.GameObject.LocalPosition.Y + ((0f - uiLabDesc.Pivot.Y) * uiLabDesc.Height);
+        }
+
         PanelWiring.Wire(uiBtnConfirm, OnClickConfirm);
         PanelWiring.Wire(uiBtnCencel, OnClickCancel);
     }
