@@ -224,6 +224,11 @@ public sealed class PopupDialogueBox : GUIPopup
         }
 
         bIsActive = false;
+
+        // However the conversation ended (next, skip, back key), whoever opened it hears so once.
+        var callback = evtCallback;
+        evtCallback = null;
+        callback?.Invoke(true);
     }
 
     private static void SetSlot(FacePosInfo slot, bool speaks, DataDialogue row)

@@ -54,6 +54,7 @@ public sealed class TrayFocusObject : GUITray
     private readonly List<Component> componentScratch = new();
     private SequenceHandle search;
     private SequenceHandle finishing;
+    private Action<bool>? callback;
 
     public static void Open(eViewType type, string findObjectName, float xoff = 0, float yoff = 0, Action<bool>? callback = null) =>
         GUIManager.Instance.Push(nameof(TrayFocusObject), new object?[] { type, findObjectName, xoff, yoff, callback });
@@ -69,6 +70,7 @@ public sealed class TrayFocusObject : GUITray
             var name = _params.Length > 1 ? _params[1] as string ?? string.Empty : string.Empty;
             var x = _params.Length > 2 && _params[2] is float fx ? fx : 0f;
             var y = _params.Length > 3 && _params[3] is float fy ? fy : 0f;
+            callback = _params.Length > 4 ? _params[4] as Action<bool> : null;
             SetBaseInfo(eFindType.Me, name, 0, x, y);
         }
     }
@@ -256,5 +258,10 @@ public sealed class TrayFocusObject : GUITray
         uiTrsCursor?.SetActive(false);
         bIsActive = false;
         PopUI();
+
+        // The tap reached its target: whoever pointed at it hears so once.
+        var done = callback;
+        callback = null;
+        done?.Invoke(true);
     }
 }

@@ -42,7 +42,8 @@ public sealed class DialogueBoxAndFocusTests
     public void Pages_of_three_lines_then_the_continued_rows_with_their_speakers_then_the_end()
     {
         using var host = Host();
-        PopupDialogueBox.Open(PopupDialogueBox.eShowType.Default, "HINT", null);
+        var ended = new List<bool>();
+        PopupDialogueBox.Open(PopupDialogueBox.eShowType.Default, "HINT", ended.Add);
         var box = host.Box!;
         var left = box.uiFacePosInfos[0];
         var right = box.uiFacePosInfos[1];
@@ -85,8 +86,10 @@ public sealed class DialogueBoxAndFocusTests
         Assert.False(right.uiRoot.ActiveSelf);
 
         // The next row names no text group: nothing to show, so the following advance ends the talk.
+        Assert.Empty(ended);
         Advance(box);
         Assert.Null(host.Box);
+        Assert.Equal(new[] { true }, ended);
         host.Step();
         Assert.Null(left.opennedNPC);
         Assert.Null(right.opennedNPC);
@@ -128,7 +131,8 @@ public sealed class DialogueBoxAndFocusTests
     public void The_focus_tray_finds_a_late_target_reports_it_missing_once_and_forwards_the_tap()
     {
         using var host = Host();
-        TrayFocusObject.Open(TrayFocusObject.eViewType.Default, "LateButton", 10, 20);
+        var answered = new List<bool>();
+        TrayFocusObject.Open(TrayFocusObject.eViewType.Default, "LateButton", 10, 20, answered.Add);
         var tray = (TrayFocusObject)GUIManager.Instance.DicFind(nameof(TrayFocusObject))!;
         Assert.True(TrayFocusObject.bIsActive);
 
@@ -155,6 +159,7 @@ public sealed class DialogueBoxAndFocusTests
         host.Step(2);
 
         Assert.Equal(1, clicks);
+        Assert.Equal(new[] { true }, answered);
         Assert.False(TrayFocusObject.bIsActive);
         Assert.False(tray.GameObject.ActiveSelf);
     }
