@@ -39,6 +39,9 @@ public sealed class JudgmentBalloon : Component
     public List<UITweener> uiTweenerOpenList = new();
     public SequenceHandle? iECountUp;
 
+    private CountUpRoutine? countUp;
+    private CloseRoutine? closing;
+
     public static eViewType ConvertFrom(MainGameManager.eGameJudgeState _state) => _state switch
     {
         MainGameManager.eGameJudgeState.Default => eViewType.Safe,
@@ -76,7 +79,9 @@ public sealed class JudgmentBalloon : Component
             StopSequence(running);
         }
 
-        iECountUp = StartSequence(CountUp(_score));
+        countUp ??= new CountUpRoutine(this);
+        countUp.Begin(_score);
+        iECountUp = StartSequence(countUp);
     }
 
     public void CloseBalloon(float _seconds)
@@ -86,7 +91,9 @@ public sealed class JudgmentBalloon : Component
             StopSequence(running);
         }
 
-        ieCloseBaloon = StartSequence(Close(_seconds));
+        closing ??= new CloseRoutine(this);
+        closing.Begin(_seconds);
+        ieCloseBaloon = StartSequence(closing);
     }
 
     public void SetDescription(string _text)
@@ -136,32 +143,103 @@ public sealed class JudgmentBalloon : Component
 
     internal static void SetShown(GameObject? go, bool shown) => go?.SetActive(shown);
 
-    private IEnumerator<Wait> CountUp(int score)
+    // The count-up and the close run once per balloon shown; each is one reusable routine, so a landing
+    // after landing shows its balloon without making new ones.
+    private sealed class CountUpRoutine : IEnumerator<Wait>
     {
-        var t = 0f;
-        while (true)
+        private readonly JudgmentBalloon owner;
+        private int score;
+        private float t;
+        private bool done;
+
+        public CountUpRoutine(JudgmentBalloon owner)
         {
-            if (t >= 1f)
+            this.owner = owner;
+        }
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(int value)
+        {
+            score = value;
+            t = 0f;
+            done = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (done)
             {
-                SetDescription(BalloonTexts.PlusOf(score));
-                MarkDirty();
-                iECountUp = null;
-                yield break;
+                return false;
             }
 
-            SetDescription(BalloonTexts.PlusOf((int)(score * MathF.Sqrt(t))));
-            t += World.Clock.DeltaTime / CountUpTime;
+            if (t >= 1f)
+            {
+                done = true;
+                owner.SetDescription(BalloonTexts.PlusOf(score));
+                MarkDirty();
+                owner.iECountUp = null;
+                return false;
+            }
+
+            owner.SetDescription(BalloonTexts.PlusOf((int)(score * MathF.Sqrt(t))));
+            t += owner.World.Clock.DeltaTime / CountUpTime;
             MarkDirty();
-            yield return Wait.NextFrame;
+            return true;
+        }
+
+        public void Reset() => t = 0f;
+
+        public void Dispose()
+        {
         }
     }
 
-    private IEnumerator<Wait> Close(float seconds)
+    private sealed class CloseRoutine : IEnumerator<Wait>
     {
-        yield return Wait.Seconds(seconds);
-        GameObject.SetActive(false);
-        ieCloseBaloon = null;
-        ResLoader.Delete(GameObject);
+        private readonly JudgmentBalloon owner;
+        private float seconds;
+        private int step;
+
+        public CloseRoutine(JudgmentBalloon owner)
+        {
+            this.owner = owner;
+        }
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(float value)
+        {
+            seconds = value;
+            step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 1:
+                    owner.GameObject.SetActive(false);
+                    owner.ieCloseBaloon = null;
+                    ResLoader.Delete(owner.GameObject);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose()
+        {
+        }
     }
 
     private static void MarkDirty()

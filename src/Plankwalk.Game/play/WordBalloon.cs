@@ -21,6 +21,8 @@ public class WordBalloon : Component
 
     public eViewType viewType;
     public SequenceHandle? ieCloseBaloon;
+
+    private CloseRoutine? closing;
     public UILabel? labelDescription;
     public List<UITweener> uiTweenerOpenList = new();
     public int openGroup;
@@ -54,7 +56,9 @@ public class WordBalloon : Component
             StopSequence(running);
         }
 
-        ieCloseBaloon = StartSequence(Close(_seconds));
+        closing ??= new CloseRoutine(this);
+        closing.Begin(_seconds);
+        ieCloseBaloon = StartSequence(closing);
     }
 
     /// <summary>Every tween of the list in the group, from its beginning, forward.</summary>
@@ -84,13 +88,54 @@ public class WordBalloon : Component
         uIFollowTarget ??= GetComponent<UIFollowTarget>();
     }
 
-    private IEnumerator<Wait> Close(float seconds)
+    // Shown for a while, closing tweens, shown again for a while, hidden and handed back: one reusable
+    // routine per balloon, so showing it again makes nothing new.
+    private sealed class CloseRoutine : IEnumerator<Wait>
     {
-        yield return Wait.Seconds(seconds);
-        PlayAllTween(uiTweenerCloseList, closeGroup);
-        yield return Wait.Seconds(seconds);
-        GameObject.SetActive(false);
-        ieCloseBaloon = null;
-        ResLoader.Delete(GameObject);
+        private readonly WordBalloon owner;
+        private float seconds;
+        private int step;
+
+        public CloseRoutine(WordBalloon owner)
+        {
+            this.owner = owner;
+        }
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(float value)
+        {
+            seconds = value;
+            step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 1:
+                    PlayAllTween(owner.uiTweenerCloseList, owner.closeGroup);
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 2:
+                    owner.GameObject.SetActive(false);
+                    owner.ieCloseBaloon = null;
+                    ResLoader.Delete(owner.GameObject);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose()
+        {
+        }
     }
 }
