@@ -20,6 +20,11 @@ public static class BalloonTemplates
 {
     public const string Folder = "GUI/WordBalloon/";
 
+    /// <summary>Where the judgement shows, from the centre of the screen (design units, y down).</summary>
+    public const float JudgmentX = -70f;
+
+    public const float JudgmentY = -70f;
+
     /// <summary>The texts of the five displays, by text key; the words are the text table's.</summary>
     private static readonly (string Name, string Key, uint Fill, uint Edge, float Size, int Stars)[] Displays =
     {
@@ -49,7 +54,8 @@ public static class BalloonTemplates
     {
         root.Layer = RenderLayers.UI;
         var follow = root.AddComponent<UIFollowTarget>();
-        var content = root.AddNode("Content", 0, -150);
+        // Between the score at the top and the stage: over the plank, a little left of the hero's landing.
+        var content = root.AddNode("Content", JudgmentX, JudgmentY);
         content.AddComponent<UIPanel>();
 
         var balloon = root.AddComponent<JudgmentBalloon>();
@@ -100,8 +106,8 @@ public static class BalloonTemplates
         pop.From = new Vector3(0.3f);
         pop.To = Vector3.One;
         var rise = content.AddTween<TweenPosition>(0, balloon.lifeTime, UIEase.EaseOut);
-        rise.From = new Vector3(0, -150, 0);
-        rise.To = new Vector3(0, -215, 0);
+        rise.From = new Vector3(JudgmentX, JudgmentY, 0);
+        rise.To = new Vector3(JudgmentX, JudgmentY - 60, 0);
         var fade = content.AddTween<TweenAlpha>(0, 0.45f, UIEase.EaseIn);
         fade.From = 1f;
         fade.To = 0f;
@@ -139,7 +145,7 @@ public static class BalloonTemplates
     {
         root.Layer = RenderLayers.UI;
         var follow = root.AddComponent<UIFollowTarget>();
-        follow.WorldOffset = new Vector3(0, 2.3f, 0);
+        follow.WorldOffset = new Vector3(0, 1.8f, 0);
         var content = root.AddNode("Content");
         content.AddComponent<UIPanel>();
         var ring = content.AddShape("Ring", UIShape.Circle, 104, 104, UIColor.FromRgb(0xC98E1E));
