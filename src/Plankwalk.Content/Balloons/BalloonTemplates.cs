@@ -73,7 +73,7 @@ public static class BalloonTemplates
             for (var s = 0; s < d.Stars; s++)
             {
                 var x = (s - ((d.Stars - 1) * 0.5f)) * 46f;
-                var y = -d.Size * 0.95f - (MathF.Abs(s - ((d.Stars - 1) * 0.5f)) < 0.6f ? 14f : 0f);
+                var y = (-d.Size * 0.75f) - (MathF.Abs(s - ((d.Stars - 1) * 0.5f)) < 0.6f ? 12f : 0f);
                 var star = node.AddShape("Star" + s, UIShape.Star, 30f, 30f, UIColor.FromRgb(0xFFD23F)).At(x, y);
                 star.Depth = -1;
                 var spin = star.GameObject.AddTween<TweenScale>(0, 0.5f, UIEase.BackOut);
@@ -107,7 +107,7 @@ public static class BalloonTemplates
         pop.To = Vector3.One;
         var rise = content.AddTween<TweenPosition>(0, balloon.lifeTime, UIEase.EaseOut);
         rise.From = new Vector3(JudgmentX, JudgmentY, 0);
-        rise.To = new Vector3(JudgmentX, JudgmentY - 60, 0);
+        rise.To = new Vector3(JudgmentX, JudgmentY - 35, 0);
         var fade = content.AddTween<TweenAlpha>(0, 0.45f, UIEase.EaseIn);
         fade.From = 1f;
         fade.To = 0f;
