@@ -23,7 +23,8 @@ public static class TrayTemplates
         var card = PanelKit.Card(holder, "Card", 660, 112, null);
         card.AddShape("IconPlate", UIShape.Circle, 76, 76, UiPalette.Primary).At(-270, 0);
         Symbols.Bridge(card.AddNode("Bridge", -270, 0), UIColor.White);
-        card.AddLabel("uiLabPlus", "+3", 22, 50, 30, UiPalette.Gold).At(-236, 28).Effect = UILabelEffect.Outline;
+        card.AddShape("PlusPlate", UIShape.Circle, 40, 40, UiPalette.Gold).At(-236, 26);
+        card.AddLabel("uiLabPlus", "+3", 20, 38, 28, UIColor.White).At(-236, 26).Effect = UILabelEffect.Shadow;
         var info = PanelKit.Caption(card, "uiLabInfo", nameof(DataText.eKey.AddHelpInfo), UiPalette.SizeBody, 290, 84, UiPalette.Ink).At(-50, 0);
         info.Alignment = UITextAlignment.Left;
         panel.uiBtnViewAdd = PanelKit.Button(card, "uiBtnViewAdd", nameof(DataText.eKey.ViewAD), 190, UiPalette.Secondary, 210, -2, 68, 24);
