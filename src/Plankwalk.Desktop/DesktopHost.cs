@@ -141,7 +141,7 @@ public sealed class DesktopHost : IDisposable
         world.Log.Info($"Data folder {dataDirectory}; random seed {seed}.");
         var device = new DesktopDevice(world.Log, options.Language, options.Offline);
         var resources = GameContent.CreateResourceStore();
-        GamePlatform.Install(new PlatformServices(world, store, resources, device));
+        GamePlatform.Install(DesktopServiceClients.Create(world, store, resources, device, options, dataDirectory));
 
         // The sounds need the resource table for their paths, so they come once the platform is in place.
         GameAudioContent.Install(world, resources, dataDirectory);

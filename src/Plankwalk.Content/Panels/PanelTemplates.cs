@@ -12,5 +12,6 @@ public static class PanelTemplates
         store.AddTemplate(GUIIconTemplate.Path, GUIIconTemplate.Create());
         store.AddTemplate(GUIIconBodyTemplate.Path, GUIIconBodyTemplate.Create());
         OptionPanelTemplates.Register(store);
+        AdPanelTemplates.Register(store);
     }
 }

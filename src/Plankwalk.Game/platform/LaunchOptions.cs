@@ -41,6 +41,15 @@ public sealed class LaunchOptions
     /// <summary>Open every panel in turn and save DIR/&lt;PanelName&gt;.png of each (<c>--tour DIR</c>), or null.</summary>
     public string? TourDir { get; set; }
 
+    /// <summary>How the simulated advertising platform answers (<c>--ads</c>); every load succeeds by default.</summary>
+    public Plankwalk.Game.Services.eSimulatedAdBehaviour Ads { get; set; }
+
+    /// <summary>No analytics events are logged anywhere (<c>--no-analytics</c>).</summary>
+    public bool NoAnalytics { get; set; }
+
+    /// <summary>The autoplay bot accepts the continue offers and watches their videos (<c>--bot-continue</c>).</summary>
+    public bool BotContinue { get; set; }
+
     public bool ShowHelp { get; set; }
 
     public bool ShowVersion { get; set; }

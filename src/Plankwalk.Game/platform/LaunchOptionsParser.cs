@@ -37,6 +37,28 @@ public static class LaunchOptionsParser
         Switch("--mute", "no sound: the audio device is not opened", static o => o.Mute = true),
         Switch("--gallery", "show the widget gallery (every interface widget, a line in each language) instead of the game", static o => o.Gallery = true),
         Text("--tour", "DIR", "open every panel of the game in turn over the live stage and save DIR/<PanelName>.png of each, then quit", static (o, v) => o.TourDir = v),
+        new FlagDefinition("--ads", "ok|fail|slow|none", "how the simulated advertisements answer: ok (load in a moment), fail (every load fails), slow (load after a long wait), none (nothing ever answers)", static (o, v) =>
+        {
+            switch (v.Trim().ToLowerInvariant())
+            {
+                case "ok":
+                    o.Ads = Plankwalk.Game.Services.eSimulatedAdBehaviour.Ok;
+                    return null;
+                case "fail":
+                    o.Ads = Plankwalk.Game.Services.eSimulatedAdBehaviour.Fail;
+                    return null;
+                case "slow":
+                    o.Ads = Plankwalk.Game.Services.eSimulatedAdBehaviour.Slow;
+                    return null;
+                case "none":
+                    o.Ads = Plankwalk.Game.Services.eSimulatedAdBehaviour.None;
+                    return null;
+                default:
+                    return $"'{v}' is not one of ok, fail, slow, none";
+            }
+        }),
+        Switch("--no-analytics", "log no analytics events (nothing is appended to analytics.jsonl)", static o => o.NoAnalytics = true),
+        Switch("--bot-continue", "the autoplay bot accepts every continue offer and watches the rewarded video to its end", static o => o.BotContinue = true),
         Switch("--help", "show this help and exit", static o => o.ShowHelp = true),
         Switch("--version", "show the version and exit", static o => o.ShowVersion = true),
     };

@@ -3,6 +3,7 @@ using System.Text;
 using Plankwalk.Engine.Randomness;
 using Plankwalk.Game.Save;
 using Plankwalk.Game.Screens;
+using Plankwalk.Game.Services;
 using Plankwalk.Game.UI;
 using Table;
 
@@ -26,6 +27,9 @@ public sealed class AutoPlayer : IPlayObserver
     /// <summary>The spread of the aiming error, in sizes of the floor aimed at.</summary>
     public const float DefaultSkillSpread = 0.27f;
 
+    /// <summary>Frames the bot waits for an advertisement that does not come before it gives up on it.</summary>
+    public const int AdPatienceFrames = StepsPerSecond * 8;
+
     private readonly MainGameManager manager;
     private readonly RandomSource random;
     private readonly IPlayObserver? trace;
@@ -33,6 +37,9 @@ public sealed class AutoPlayer : IPlayObserver
     private bool holding;
     private float aim;
     private long framesSinceProgress;
+    private bool awaitingContinue;
+    private int framesWaitingForAd;
+    private int continuesThisPlay;
 
     public AutoPlayer(MainGameManager _manager, int _seed, int _plays, IPlayObserver? _trace = null)
     {
@@ -55,6 +62,18 @@ public sealed class AutoPlayer : IPlayObserver
 
     public int Falls { get; private set; }
 
+    /// <summary>
+    /// Accept continue offers and watch their videos (<c>--bot-continue</c>), up to
+    /// <see cref="MaxContinuesPerPlay"/> in one play; declined otherwise. Every fall offers a continue, so a bot
+    /// that took them all would never finish a play.
+    /// </summary>
+    public bool AcceptContinues { get; set; }
+
+    public int MaxContinuesPerPlay { get; set; } = 1;
+
+    /// <summary>Continues granted: videos watched to their reward after a fall, the play carried on.</summary>
+    public int Continues { get; private set; }
+
     public long Frames { get; private set; }
 
     public bool Finished => PlaysDone >= Plays && manager.gameState == MainGameManager.eGameState.Ready;
@@ -70,7 +89,16 @@ public sealed class AutoPlayer : IPlayObserver
             throw new InvalidOperationException($"The autoplay is stuck in state {manager.gameState} after {Frames} frames.");
         }
 
-        if (AnswerPanels())
+        if (awaitingContinue && manager.gameState is MainGameManager.eGameState.StreachPlank or MainGameManager.eGameState.EndGame)
+        {
+            awaitingContinue = false;
+            if (manager.gameState == MainGameManager.eGameState.StreachPlank)
+            {
+                Continues++;
+            }
+        }
+
+        if (WatchAdvertisement() || AnswerPanels())
         {
             return;
         }
@@ -122,6 +150,7 @@ public sealed class AutoPlayer : IPlayObserver
             .Append(",\"plays\":").Append(PlaysDone.ToString(inv))
             .Append(",\"landings\":").Append(Landings.ToString(inv))
             .Append(",\"falls\":").Append(Falls.ToString(inv))
+            .Append(",\"continues\":").Append(Continues.ToString(inv))
             .Append(",\"best\":").Append(user.BestScore.ToString(inv))
             .Append(",\"level\":").Append(user.Level.ToString(inv))
             .Append(",\"score\":").Append(user.Score.ToString(inv))
@@ -147,6 +176,7 @@ public sealed class AutoPlayer : IPlayObserver
     public void OnPlayStarted(int play)
     {
         framesSinceProgress = 0;
+        continuesThisPlay = 0;
         trace?.OnPlayStarted(play);
     }
 
@@ -172,7 +202,17 @@ public sealed class AutoPlayer : IPlayObserver
     {
         if (Open<PopupContinue>(nameof(PopupContinue)) is { IsAwaitingAnswer: true } offer)
         {
-            offer.OnClickCancel();
+            if (AcceptContinues && continuesThisPlay < MaxContinuesPerPlay)
+            {
+                awaitingContinue = true;
+                continuesThisPlay++;
+                offer.OnClickConfirm();
+            }
+            else
+            {
+                offer.OnClickCancel();
+            }
+
             return true;
         }
 
@@ -209,6 +249,47 @@ public sealed class AutoPlayer : IPlayObserver
         }
 
         return false;
+    }
+
+    // An advertisement on screen is watched to the end of its count-down and closed; a waiting popup whose
+    // advertisement never comes (no fill, no platform) is given up after a while, as a player would.
+    private bool WatchAdvertisement()
+    {
+        if (AdmobController.HasInstance && AdmobController.Instance.Client is SimulatedAdClient { ActiveOverlay: { } ad })
+        {
+            framesWaitingForAd = 0;
+            framesSinceProgress = 0;
+            if (ad.CountdownDone)
+            {
+                ad.OnClickClose();
+            }
+
+            return true;
+        }
+
+        var video = Open<PopupViewRewardAd>(nameof(PopupViewRewardAd));
+        var fullScreen = video is null ? Open<PopupViewAd>(nameof(PopupViewAd)) : null;
+        if (video is null && fullScreen is null)
+        {
+            framesWaitingForAd = 0;
+            return false;
+        }
+
+        framesSinceProgress = 0;
+        if (++framesWaitingForAd >= AdPatienceFrames)
+        {
+            framesWaitingForAd = 0;
+            if (video is not null)
+            {
+                video.Closed();
+            }
+            else
+            {
+                fullScreen!.OnClickClose();
+            }
+        }
+
+        return true;
     }
 
     private static T? Open<T>(string name)

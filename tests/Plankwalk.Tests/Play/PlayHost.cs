@@ -21,7 +21,7 @@ internal sealed class PlayHost : IDisposable
 {
     public const double Dt = 1.0 / 60.0;
 
-    public PlayHost(int seed = 1, Action<ResourceStore>? editResources = null, Action? beforeStart = null, bool build = true, string? hiddenTemplate = null)
+    public PlayHost(int seed = 1, Action<ResourceStore>? editResources = null, Action? beforeStart = null, bool build = true, string? hiddenTemplate = null, Func<World, Plankwalk.Game.Services.IAdClient>? ads = null)
     {
         SingletonRegistry.ResetAll();
         World = new World(seed);
@@ -34,7 +34,7 @@ internal sealed class PlayHost : IDisposable
 
         editResources?.Invoke(Resources);
         IResourceStore resources = hiddenTemplate is null ? Resources : new HidingStore(Resources, hiddenTemplate);
-        GamePlatform.Install(new PlatformServices(World, Store, resources, Device));
+        GamePlatform.Install(new PlatformServices(World, Store, resources, Device) { Ads = ads?.Invoke(World) });
         beforeStart?.Invoke();
         if (build)
         {
