@@ -116,6 +116,9 @@ public sealed class PanelTour : Component
     private static void OpenWardrobe()
     {
         MainGameManager.Instance.GoTitle();
+
+        // The return to the title starts the scripted events (the introduction); the tour shows those on its own stop.
+        Events.EventManager.Instance.InitEvent();
         WindowCostume.Open(WindowCostume.eViewType.Default);
     }
 
