@@ -45,8 +45,7 @@ public sealed class UILogos : Component
 
     protected override void Start()
     {
-        _ = GPGSManager.Instance;
-        GameServices.Setup();
+        GPGSManager.Instance.InitGooglePlatform();
         StartSequence(ShowLogos());
     }
 

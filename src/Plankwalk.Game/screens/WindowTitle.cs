@@ -1,6 +1,7 @@
 using Plankwalk.Engine.UI;
 using Plankwalk.Game.Platform;
 using Plankwalk.Game.Play;
+using Plankwalk.Game.Services;
 using Plankwalk.Game.UI;
 
 namespace Plankwalk.Game.Screens;
@@ -75,19 +76,19 @@ public sealed class WindowTitle : GUIWindow
     public void ShowLeaderBoard()
     {
         PlaySFXButtonClick01();
-        GameServices.ShowLeaderboard();
+        GPGSManager.Instance.ShowLeaderBoard();
     }
 
     public void ShowAchivement()
     {
         PlaySFXButtonClick01();
-        GameServices.ShowAchievements();
+        GPGSManager.Instance.ShowAchivement();
     }
 
     public void LoginGPG()
     {
         PlaySFXButtonClick01();
-        GameServices.SignIn();
+        GPGSManager.Instance.LoginGoogle();
         UIUpdateManager.SetDirty();
     }
 
@@ -96,7 +97,7 @@ public sealed class WindowTitle : GUIWindow
     public void Invalidate(int _option)
     {
         LevelBlock.Show(uiLabLevel, uiLabPointStart, uiLabPointNext, uiLabMultiple, uiProExp);
-        PanelWiring.Show(buttonLogin, GamePlatform.Device.IsNetworkReachable && !GameServices.IsSignedIn);
+        PanelWiring.Show(buttonLogin, GamePlatform.Device.IsNetworkReachable && !GPGSManager.Instance.isLogin());
     }
 
     public override bool ProcAndroidBack() => MainGameManager.Instance.ProcAndroidBack();

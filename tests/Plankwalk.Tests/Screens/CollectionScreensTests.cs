@@ -83,4 +83,36 @@ public class CollectionScreensTests
 
         Assert.Equal(new[] { "1", "2", "3", "10", "10" }, shown);
     }
+
+    [Fact]
+    public void Title_ShowsTheLevelBlock_AndTheSignInButtonOnlyWhileOnlineAndSignedOut()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        var title = host.OpenPanel<WindowTitle>()!;
+        ui.Idle();
+        Assert.Equal("1", title.uiLabLevel!.Text);
+        Assert.Equal("0", title.uiLabPointStart!.Text);
+        Assert.Equal(TextLocalization.Get(DataText.eKey.NextReward) + " " + UserInfo.Instance.MaxScore, title.uiLabPointNext!.Text);
+        Assert.Equal("x1", title.uiLabMultiple!.Text);
+        Assert.Equal(0f, title.uiProExp!.Value);
+
+        var signedIn = Plankwalk.Game.Services.GPGSManager.Instance.isLogin();
+        Assert.Equal(!signedIn, title.buttonLogin!.GameObject.ActiveSelf);
+        if (!signedIn)
+        {
+            ui.Click(title.buttonLogin);
+            ui.Idle(3);
+        }
+
+        Assert.True(Plankwalk.Game.Services.GPGSManager.Instance.isLogin());
+        Assert.False(title.buttonLogin.GameObject.ActiveSelf);
+
+        // Offline, the leaderboard says so in the message tray.
+        host.Device.IsNetworkReachable = false;
+        ui.Click(title.buttonLeaderboard);
+        var message = host.OpenPanel<TraySimpleMessage>();
+        Assert.NotNull(message);
+        Assert.Equal(TextLocalization.Get(DataText.eKey.OFFLINE), message!.uiLabDesc!.Text);
+    }
 }
