@@ -76,7 +76,7 @@ public sealed class PopupLanguageSelect : GUIPopup
                 });
                 break;
             case GUIManager.eEventFlag.Push:
-                viewType = _params.Length > 0 && _params[0] is eViewType v ? v : eViewType.Default;
+                viewType = _params.Length > 0 && _params[0] is eViewType v ? v : _params.Length > 0 && _params[0] is int i ? (eViewType)i : eViewType.Default;
                 InitLanguage();
                 UIUpdateManager.SetDirty();
                 break;

@@ -47,7 +47,7 @@ public sealed class PopupMenu : GUIPopup
                 PanelWiring.Wire(buttonClose, Close);
                 break;
             case GUIManager.eEventFlag.Push:
-                viewType = _params.Length > 0 && _params[0] is eViewType v ? v : eViewType.Default;
+                viewType = _params.Length > 0 && _params[0] is eViewType v ? v : _params.Length > 0 && _params[0] is int i ? (eViewType)i : eViewType.Default;
 
                 // Pushed again while open: the scale before the first push is the one to give back.
                 if (!paused)
