@@ -6,6 +6,7 @@ using Plankwalk.Engine.Diagnostics;
 using Plankwalk.Engine.Scene;
 using Plankwalk.Engine.Storage;
 using Plankwalk.Game.Platform;
+using Plankwalk.Game.Play;
 using Plankwalk.Game.Screens;
 
 namespace Plankwalk.Desktop;
@@ -34,6 +35,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>The random seed the world runs on.</summary>
+    public int Seed { get; private init; }
 
     public World World { get; }
 
@@ -118,7 +122,9 @@ public sealed class DesktopHost : IDisposable
     {
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(seed);
-        world.Log.AddSink(WriteLog);
+
+        // The autoplay's one line of output is its summary; everything else goes to the error stream.
+        world.Log.AddSink(options.AutoPlay is null ? WriteLog : WriteLogToErrors);
         world.ErrorHandler = e => world.Log.Error(e.ToString());
 
         string dataDirectory;
@@ -150,7 +156,7 @@ public sealed class DesktopHost : IDisposable
         ProofScene.Register(world);
         MainScene.Register(world);
         LogoScene.Register(world);
-        world.LoadScene(LogoScene.Name);
+        world.LoadScene(options.AutoPlay is null ? LogoScene.Name : MainScene.Name);
         PanelTour? tour = null;
         if (options.TourDir is not null)
         {
@@ -166,7 +172,7 @@ public sealed class DesktopHost : IDisposable
             world.LoadScene(Plankwalk.Content.Gallery.WidgetGallery.Name);
         }
 
-        return new DesktopHost(options, dataDirectory, world, store, device) { Tour = tour };
+        return new DesktopHost(options, dataDirectory, world, store, device) { Seed = seed, Tour = tour };
     }
 
     private int Execute()
@@ -174,6 +180,12 @@ public sealed class DesktopHost : IDisposable
         ListenForSignals();
         try
         {
+            if (options.AutoPlay is { } plays)
+            {
+                return RunAutoPlay(plays);
+            }
+
+            using var trace = AttachTrace();
             return options.Headless ? RunHeadless() : new GameWindow(this, options).Run();
         }
         finally
@@ -198,6 +210,43 @@ public sealed class DesktopHost : IDisposable
         World.Log.Info($"Ran {frames} frames headless ({frames * step:0.##} s of game time).");
         return 0;
     }
+
+    // The bot plays headless at the fixed step until its plays are done, then prints its summary line.
+    private int RunAutoPlay(int plays)
+    {
+        var step = 1.0 / AutoPlayer.StepsPerSecond;
+        using var trace = options.TracePath is null ? null : PlayTraceWriter.ToFile(options.TracePath);
+        var bot = new AutoPlayer(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!ShouldStop && !bot.Finished && (options.Frames is not { } limit || bot.Frames < limit))
+        {
+            World.Input.BeginFrame(false, default, false, false);
+            StepFrame(step);
+            EndFrame();
+            bot.Tick();
+        }
+
+        trace?.Flush();
+        Store.FlushNow();
+        Console.Out.WriteLine(bot.SummaryJson(Seed, clock.Elapsed.TotalSeconds));
+        return bot.Finished ? 0 : 1;
+    }
+
+    // A played game traces its landings too when asked, once its play controller is in the scene.
+    private PlayTraceWriter? AttachTrace()
+    {
+        if (options.TracePath is null || !MainGameManager.HasInstance)
+        {
+            return null;
+        }
+
+        var trace = PlayTraceWriter.ToFile(options.TracePath);
+        MainGameManager.Instance.Observer = trace;
+        return trace;
+    }
+
+    private static void WriteLogToErrors(LogLevel level, string message) =>
+        Console.Error.WriteLine(level switch { LogLevel.Info => message, LogLevel.Warning => "warning: " + message, _ => "error: " + message });
 
     private void ListenForSignals()
     {

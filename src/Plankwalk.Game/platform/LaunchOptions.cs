@@ -35,6 +35,12 @@ public sealed class LaunchOptions
     /// <summary>No sound: the audio device is not opened (the audio logic still runs).</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Plays for the autoplay bot to finish before quitting (<c>--autoplay N</c>), or null for a player.</summary>
+    public int? AutoPlay { get; set; }
+
+    /// <summary>Where to write one JSON line per landing test and per villager joined (<c>--trace FILE</c>), or null.</summary>
+    public string? TracePath { get; set; }
+
     /// <summary>Show the widget gallery instead of the game (<c>--gallery</c>).</summary>
     public bool Gallery { get; set; }
 
