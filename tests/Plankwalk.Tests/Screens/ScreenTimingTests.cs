@@ -195,4 +195,35 @@ public class ScreenTimingTests
         ui.Idle(4);
         Assert.Null(host.OpenPanel<TrayStart>());
     }
+
+    [Fact]
+    public void CostumeReRoll_AWatchedVideoOffersAnotherOnceOnly_AnUnwatchedOneWearsTheOffer()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        PopupRewardResult.Open(PopupRewardResult.eViewType.Default, 1);
+        var offer = host.OpenPanel<PopupRewardResult>()!;
+        Assert.True(offer.buttonViewAD!.IsEnabled);
+        var first = offer.rewardCostumeID;
+
+        ui.Click(offer.buttonViewAD);
+        host.AnswerRewardedVideo(true);
+        Assert.NotNull(host.OpenPanel<PopupRewardResult>());
+        Assert.Equal(0, offer.changeCostumeCount);
+        Assert.False(offer.buttonViewAD.IsEnabled);
+        Assert.False(UserInfo.Instance.gainedCostume.ContainsKey(first) && first != offer.rewardCostumeID);
+
+        // A second offer in a fresh popup: the video closed early wears what is on offer and goes on to the next chest.
+        ui.Click(offer.buttonClose);
+        Assert.True(UserInfo.Instance.gainedCostume.ContainsKey(offer.rewardCostumeID));
+        Assert.NotNull(host.OpenPanel<PopupReward>());
+        GUIManager.Instance.PopUI(nameof(PopupReward));
+        PopupRewardResult.Open(PopupRewardResult.eViewType.Default, 0);
+        ui.Click(offer.buttonViewAD);
+        host.AnswerRewardedVideo(false);
+        Assert.Equal(offer.rewardCostumeID, UserInfo.Instance.curEquipCostume);
+        Assert.True(UserInfo.Instance.gainedCostume.ContainsKey(offer.rewardCostumeID));
+        Assert.Null(host.OpenPanel<PopupRewardResult>());
+        Assert.NotNull(host.OpenPanel<WindowTitle>());
+    }
 }
