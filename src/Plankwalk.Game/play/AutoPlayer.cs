@@ -140,7 +140,10 @@ public sealed class AutoPlayer : IPlayObserver
         }
     }
 
-    /// <summary>The summary line: the tally of this run and the progress as stored.</summary>
+    /// <summary>
+    /// The summary line: the tally of this run and the progress as stored. The count of continues is written
+    /// only when the bot accepts them, so the line of an ordinary run keeps its established keys.
+    /// </summary>
     public string SummaryJson(int _seed, double _seconds)
     {
         var user = UserInfo.Instance;
@@ -150,7 +153,7 @@ public sealed class AutoPlayer : IPlayObserver
             .Append(",\"plays\":").Append(PlaysDone.ToString(inv))
             .Append(",\"landings\":").Append(Landings.ToString(inv))
             .Append(",\"falls\":").Append(Falls.ToString(inv))
-            .Append(",\"continues\":").Append(Continues.ToString(inv))
+            .Append(AcceptContinues ? ",\"continues\":" + Continues.ToString(inv) : string.Empty)
             .Append(",\"best\":").Append(user.BestScore.ToString(inv))
             .Append(",\"level\":").Append(user.Level.ToString(inv))
             .Append(",\"score\":").Append(user.Score.ToString(inv))
