@@ -25,6 +25,9 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>
     /// <summary>True once the service confirmed that it can run; safe to read from any thread.</summary>
     public bool fireBaseReady => Volatile.Read(ref fireBaseReadyBit) != 0;
 
+    /// <summary>The dependency check's completion, once <see cref="Load"/> started it.</summary>
+    public Task? LoadCompletion { get; private set; }
+
     /// <summary>The service, or null when analytics are off.</summary>
     public IAnalyticsClient? Client
     {
@@ -50,7 +53,7 @@ public sealed class FireBaseManager : Singleton<FireBaseManager>
         }
 
         var log = GamePlatform.IsInstalled ? GamePlatform.Log : null;
-        _ = service.CheckDependenciesAsync().ContinueWith(
+        LoadCompletion = service.CheckDependenciesAsync().ContinueWith(
             t =>
             {
                 var status = t.IsCompletedSuccessfully ? t.Result : eDependencyStatus.UnavailableOther;

@@ -1,4 +1,5 @@
 using Plankwalk.Engine.Diagnostics;
+using Plankwalk.Game.Save;
 using Plankwalk.Game.Services;
 using Plankwalk.Game.Screens;
 using Plankwalk.Tests.Play;
@@ -231,6 +232,55 @@ public sealed class AdvertisingTests
         Ads.ActiveOverlay!.OnClickClose();
         host.Step(2);
         Assert.Equal(0, host.Manager.GetPlayCount());
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void TheHelpBridgeOffer_GivesThreeBridges_OnlyForAVideoWatchedToItsEnd(bool watch, int bridges)
+    {
+        using var host = Host();
+        host.StartPlay();
+        Assert.Equal(0, UserInfo.Instance.HelpCount);
+        TrayHelpAdd.Open(TrayHelpAdd.eViewType.Default);
+        host.Step();
+
+        host.OpenPanel<TrayHelpAdd>()!.OnClickViewAdd();
+        host.AnswerRewardedVideo(watch);
+
+        Assert.Equal(bridges, UserInfo.Instance.HelpCount);
+        Assert.Equal(State.StreachPlank, host.Manager.gameState);
+    }
+
+    [Fact]
+    public void TheCostumeReRoll_DrawsAnother_OnlyForAVideoWatchedToItsEnd()
+    {
+        using var host = Host();
+        PopupRewardResult.Open(PopupRewardResult.eViewType.Default, 0);
+        host.Step();
+        var popup = host.OpenPanel<PopupRewardResult>()!;
+        Assert.Equal(1, popup.changeCostumeCount);
+
+        popup.OnClickViewAD();
+        host.AnswerRewardedVideo(true);
+        Assert.Equal(0, popup.changeCostumeCount);
+        Assert.NotNull(host.OpenPanel<PopupRewardResult>());
+    }
+
+    [Fact]
+    public void AnUnwatchedReRoll_GivesTheCostumeOnOfferAndWearsIt()
+    {
+        using var host = Host();
+        PopupRewardResult.Open(PopupRewardResult.eViewType.Default, 0);
+        host.Step();
+        var popup = host.OpenPanel<PopupRewardResult>()!;
+        var offered = popup.rewardCostumeID;
+
+        popup.OnClickViewAD();
+        host.AnswerRewardedVideo(false);
+
+        Assert.Equal(offered, UserInfo.Instance.curEquipCostume);
+        Assert.Null(host.OpenPanel<PopupRewardResult>());
     }
 
     [Fact]
