@@ -79,7 +79,7 @@ public sealed class PopupReward : GUIPopup
                 }
 
                 var preview = ScreenPreview.Instance;
-                preview.Create(previewArea);
+                preview.Create(previewArea, _turnable: false);
                 chest = ResLoader.Instantiate(DataRes.eKey.STAGEITEM_CHEST, preview.targetObjectRoot, Vector3.Zero);
                 chestAnimator = chest?.GetComponentInChildren<Animator>();
 

@@ -56,8 +56,11 @@ public sealed class ScreenPreview : MonoSingleton<ScreenPreview>
         ResetRotateCamera();
     }
 
-    /// <summary>Binds the drag area (none: the model cannot be turned) and shows the picture on the texture inside it.</summary>
-    public void Create(GameObject? _previewDragArea)
+    /// <summary>
+    /// Shows the picture on the texture inside the area and, unless told otherwise, lets dragging the area turn the
+    /// model (none: nothing shows and nothing turns).
+    /// </summary>
+    public void Create(GameObject? _previewDragArea, bool _turnable = true)
     {
         Unbind();
         SetDistance(0f);
@@ -68,7 +71,7 @@ public sealed class ScreenPreview : MonoSingleton<ScreenPreview>
         }
 
         var trigger = _previewDragArea.GetComponent<UIEventTrigger>();
-        if (trigger is not null)
+        if (trigger is not null && _turnable)
         {
             trigger.OnDragStarted.Add(onDragStart ??= DragStart);
             trigger.OnDragged.Add(onDrag ??= Drag);

@@ -115,7 +115,7 @@ public sealed class WindowGame : GUIWindow
     public void OnclickShowMenu()
     {
         PanelWiring.ClickSound();
-        GUIManager.Instance.Push("PopupMenu", new object?[] { 0 });
+        PopupMenu.Open(PopupMenu.eViewType.Default);
     }
 
     public void OnClidkFriendList()

@@ -64,7 +64,7 @@ public sealed class WindowTitle : GUIWindow
     public void ShowOption()
     {
         PlaySFXButtonClick01();
-        GUIManager.Instance.Push("PopupOption", new object?[] { 1 });
+        PopupOption.Open(PopupOption.eViewType.Title);
     }
 
     public void OnClidkFriendList()

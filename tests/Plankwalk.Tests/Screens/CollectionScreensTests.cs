@@ -115,4 +115,27 @@ public class CollectionScreensTests
         Assert.NotNull(message);
         Assert.Equal(TextLocalization.Get(DataText.eKey.OFFLINE), message!.uiLabDesc!.Text);
     }
+
+    [Fact]
+    public void Preview_HalfTheWindowDraggedTurnsTheModelHalfRound_AndLettingGoTurnsItBack()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        ui.Click(host.OpenPanel<WindowTitle>()!.buttonCostume);
+        var wardrobe = host.OpenPanel<WindowCostume>()!;
+        var turn = ScreenPreview.Instance.cameraRotateRoot!;
+        var rest = turn.LocalRotation;
+
+        ui.DragBy(wardrobe.previewDragArea!, new System.Numerics.Vector2(640, 0));
+        Assert.True(ScreenPreview.Instance.isDraging);
+
+        // Half round from where it rested, give or take the few units the press moves before it counts as a drag.
+        var turned = System.Numerics.Quaternion.Inverse(rest) * turn.LocalRotation;
+        var degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turned.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(degrees, 170f, 180f);
+        ui.Release();
+        Assert.False(ScreenPreview.Instance.isDraging);
+        Assert.Equal(rest, turn.LocalRotation);
+        Assert.NotNull(ScreenPreview.Instance.targetObject);
+    }
 }

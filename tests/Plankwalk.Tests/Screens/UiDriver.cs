@@ -88,6 +88,21 @@ internal sealed class UiDriver
         Frame(false);
     }
 
+    /// <summary>Presses on the object and drags the pointer by the offset (design units) over some frames; the press stays down.</summary>
+    public void DragBy(GameObject go, Vector2 offset, int steps = 10)
+    {
+        PointAt(go);
+        Frame(true);
+        var start = pointer;
+        for (var i = 1; i <= steps; i++)
+        {
+            pointer = start + (offset * (i / (float)steps));
+            Frame(true);
+        }
+    }
+
+    public void Release() => Frame(false);
+
     public void PressEnter()
     {
         host.World.Input.QueueSubmit();
