@@ -243,13 +243,7 @@ public sealed class PopupDialogueBox : GUIPopup
         slot.SetSpecker(row.Speaker, row.SpeakerNameDesc());
     }
 
-    private static void PlayClick()
-    {
-        if (AudioManager.HasInstance || GamePlatform.IsInstalled)
-        {
-            AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_BUTTONCLICK01);
-        }
-    }
+    private static void PlayClick() => AudioManager.Instance.PlaySFX(DataRes.eKey.SFX_BUTTONCLICK01);
 
     /// <summary>One speaker slot of the box, set by the template.</summary>
     public sealed class FacePosInfo
