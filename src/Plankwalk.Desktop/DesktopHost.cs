@@ -118,6 +118,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The panel tour of a <c>--tour</c> run: the window saves a picture whenever it asks for one.</summary>
     internal PanelTour? Tour { get; private init; }
 
+    /// <summary>The bot playing in the window, when <c>--autoplay</c> runs with one.</summary>
+    internal AutoPlayer? Bot { get; private set; }
+
     private static DesktopHost? Create(LaunchOptions options)
     {
         var seed = options.Seed ?? Environment.TickCount;
@@ -182,7 +185,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (options.AutoPlay is { } plays)
             {
-                return RunAutoPlay(plays);
+                return options.Headless ? RunAutoPlay(plays) : RunAutoPlayInWindow(plays);
             }
 
             using var trace = AttachTrace();
@@ -230,6 +233,18 @@ public sealed class DesktopHost : IDisposable
         Store.FlushNow();
         Console.Out.WriteLine(bot.SummaryJson(Seed, clock.Elapsed.TotalSeconds));
         return bot.Finished ? 0 : 1;
+    }
+
+    // The bot plays where it can be watched (an attract mode, or a strip of screenshots), then prints its summary.
+    private int RunAutoPlayInWindow(int plays)
+    {
+        using var trace = options.TracePath is null ? null : PlayTraceWriter.ToFile(options.TracePath);
+        Bot = new AutoPlayer(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var code = new GameWindow(this, options).Run();
+        trace?.Flush();
+        Console.Out.WriteLine(Bot.SummaryJson(Seed, clock.Elapsed.TotalSeconds));
+        return code;
     }
 
     // A played game traces its landings too when asked, once its play controller is in the scene.

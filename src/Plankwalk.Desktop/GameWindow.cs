@@ -1,5 +1,6 @@
 using Plankwalk.Engine.Audio;
 using Plankwalk.Game.Platform;
+using Plankwalk.Game.Play;
 using Raylib_cs;
 
 namespace Plankwalk.Desktop;
@@ -114,7 +115,10 @@ internal sealed class GameWindow
             }
 
             RaylibInput.Poll(host.World.Input);
-            host.StepFrame(Raylib.GetFrameTime());
+            // The bot plays on its own fixed step, as it does headless, so a run with the same seed (and its strip
+            // of screenshots) comes out the same on any machine, however fast it draws.
+            host.StepFrame(host.Bot is null ? Raylib.GetFrameTime() : 1.0 / AutoPlayer.StepsPerSecond);
+            host.Bot?.Tick();
 
             Raylib.BeginDrawing();
             renderer.Draw(host.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -144,7 +148,7 @@ internal sealed class GameWindow
 
             Raylib.EndDrawing();
             host.EndFrame();
-            if (last)
+            if (last || host.Bot is { Finished: true })
             {
                 break;
             }

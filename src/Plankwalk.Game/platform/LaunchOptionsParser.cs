@@ -35,7 +35,7 @@ public static class LaunchOptionsParser
         Switch("--fullscreen", "start full screen (borderless, at the desktop's resolution)", static o => o.FullScreen = true),
         Switch("--windowed", "start in a window", static o => o.FullScreen = false),
         Switch("--mute", "no sound: the audio device is not opened", static o => o.Mute = true),
-        Int("--autoplay", "N", "let the bot play N plays headless (30 steps per second of game time) as a player would, then print a JSON summary line and quit", 1, 1_000_000, static (o, n) => o.AutoPlay = n),
+        Int("--autoplay", "N", "let the bot play N plays as a player would, in the window (or headless with --headless), 30 steps per second of game time; then print a JSON summary line and quit", 1, 1_000_000, static (o, n) => o.AutoPlay = n),
         Text("--trace", "FILE", "write one JSON line per landing test and per villager joined to FILE", static (o, v) => o.TracePath = v),
         Switch("--gallery", "show the widget gallery (every interface widget, a line in each language) instead of the game", static o => o.Gallery = true),
         Text("--tour", "DIR", "open every panel of the game in turn over the live stage and save DIR/<PanelName>.png of each, then quit", static (o, v) => o.TourDir = v),
