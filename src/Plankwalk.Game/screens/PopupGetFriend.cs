@@ -33,10 +33,7 @@ public sealed class PopupGetFriend : GUIPopup
 
     public void CloseUI()
     {
-        if (ScreenPreview.HasInstance)
-        {
-            ScreenPreview.Instance.RemoveTargetObject();
-        }
+        ScreenPreview.Cleanup();
 
         PopUI();
         PanelWiring.ClickSound();
@@ -59,14 +56,11 @@ public sealed class PopupGetFriend : GUIPopup
             case GUIManager.eEventFlag.Push:
                 viewType = PanelParams.At<eViewType>(_params, 0);
                 friendKey = PanelParams.At<DataFriend.eKey>(_params, 1);
-                var preview = ScreenPreview.Instance;
-                preview.Create(previewDragArea);
+                ScreenPreview.Open(previewDragArea);
                 var row = TableFriend.Instance.Find(friendKey);
                 if (row is not null)
                 {
-                    var model = ResLoader.Instantiate(eResType.Friend, row.CategoryID, preview.targetObjectRoot, Vector3.Zero);
-                    ScreenPreview.Tint(model, Color32.White);
-                    preview.AddTargetObject(model);
+                    ScreenPreview.Show(ResLoader.Instantiate(eResType.Friend, row.CategoryID, ScreenPreview.TargetRoot, Vector3.Zero));
                 }
 
                 if (labelFriendName is not null)

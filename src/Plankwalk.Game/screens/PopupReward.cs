@@ -78,9 +78,9 @@ public sealed class PopupReward : GUIPopup
                     uiLabChestCount.Text = NumberTexts.Times(rewardCount);
                 }
 
-                var preview = ScreenPreview.Instance;
-                preview.Create(previewArea, _turnable: false);
-                chest = ResLoader.Instantiate(DataRes.eKey.STAGEITEM_CHEST, preview.targetObjectRoot, Vector3.Zero);
+                // The chest is not turned: the preview opens without a drag area, its picture shown in the chest button.
+                ScreenPreview.Open(previewArea, _turnable: false);
+                chest = ResLoader.Instantiate(DataRes.eKey.STAGEITEM_CHEST, MainGameManager.Instance.actorManager?.showCase, Vector3.Zero);
                 chestAnimator = chest?.GetComponentInChildren<Animator>();
 
                 // The stage's chest is small; the preview shows it larger and at the figures' height.
@@ -90,21 +90,15 @@ public sealed class PopupReward : GUIPopup
                     chest.LocalPosition = new Vector3(0, 0.35f, 0);
                 }
 
-                preview.AddTargetObject(chest);
-                preview.SetDistance(1f);
-                VFXPoint ??= preview.targetObjectRoot;
+                ScreenPreview.Show(chest);
+                ScreenPreview.SetDistance(1f);
+                VFXPoint ??= ScreenPreview.TargetRoot;
                 AudioManager.Instance.SwitchBGM("GameOver", 1f);
                 break;
             case GUIManager.eEventFlag.Pop:
-                if (chest is not null)
+                if (chest is not null && ReferenceEquals(ScreenPreview.Target, chest))
                 {
-                    chest.LocalScale = Vector3.One;
-                    chest.LocalPosition = Vector3.Zero;
-                }
-
-                if (ScreenPreview.HasInstance && ReferenceEquals(ScreenPreview.Instance.targetObject, chest))
-                {
-                    ScreenPreview.Instance.RemoveTargetObject();
+                    ScreenPreview.Cleanup();
                 }
 
                 chest = null;
@@ -134,6 +128,7 @@ public sealed class PopupReward : GUIPopup
             PopupRewardResult.Open(PopupRewardResult.eViewType.Default, rewardCount);
         }
 
+        ScreenPreview.Restore(light);
         ResLoader.Delete(light);
         PopUI();
         if (!left)

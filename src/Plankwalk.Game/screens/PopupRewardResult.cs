@@ -98,10 +98,7 @@ public sealed class PopupRewardResult : GUIPopup
                 break;
             case GUIManager.eEventFlag.Pop:
                 UIUpdateManager.SetDirty();
-                if (ScreenPreview.HasInstance)
-                {
-                    ScreenPreview.Instance.RemoveTargetObject();
-                }
+                ScreenPreview.Cleanup();
 
                 preview = null;
                 VFXObject?.SetActive(false);
@@ -111,14 +108,20 @@ public sealed class PopupRewardResult : GUIPopup
 
     private void PrepareOffer()
     {
-        var previewCamera = ScreenPreview.Instance;
-        previewCamera.RemoveTargetObject();
-        MainGameManager.Instance.GetRewardCostume(out rewardCostumeID);
+        var mgr = MainGameManager.Instance;
+        ScreenPreview.Cleanup();
+        mgr.GetRewardCostume(out rewardCostumeID);
         var row = TableCostume.Instance.Find(rewardCostumeID);
-        preview = row is null ? null : ResLoader.Instantiate(eResType.Costume, row.ResID, previewCamera.targetObjectRoot, Vector3.Zero);
-        ScreenPreview.Tint(preview, Color32.White);
-        previewCamera.Create(previewDragArea);
-        previewCamera.AddTargetObject(preview);
+
+        // The camera is made on first use; the model goes under its root.
+        if (ScreenPreview.Camera is null)
+        {
+            ScreenPreview.Open(previewDragArea);
+        }
+
+        preview = row is null ? null : ResLoader.Instantiate(eResType.Costume, row.ResID, ScreenPreview.TargetRoot, Vector3.Zero);
+        ScreenPreview.Open(previewDragArea);
+        ScreenPreview.Show(preview);
         if (uiLabCostumeName is not null)
         {
             uiLabCostumeName.Text = row?.GetName() ?? string.Empty;

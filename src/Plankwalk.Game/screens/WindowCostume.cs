@@ -24,6 +24,8 @@ public sealed class WindowCostume : GUIWindow
 
     public const string LockedName = "???";
 
+    private static readonly Color32 LockedTint = new(0x2A, 0x2A, 0x3A);
+
     public eViewType viewType;
     public readonly List<ItemCostume> costumeItemList = new();
     public UIButton? buttonClose;
@@ -102,15 +104,16 @@ public sealed class WindowCostume : GUIWindow
         // Every refresh makes the preview model afresh.
         RemovePreview();
 
-        if (!ScreenPreview.HasInstance || prevCostume is null)
+        if (ScreenPreview.Camera is null || prevCostume is null)
         {
             return;
         }
 
-        var preview = ScreenPreview.Instance;
-        previewCostumeObj = ResLoader.Instantiate(eResType.Costume, prevCostume.ResID, preview.targetObjectRoot, Vector3.Zero);
-        ScreenPreview.Tint(previewCostumeObj, owned ? Color32.White : new Color32(0x2A, 0x2A, 0x3A));
-        preview.AddTargetObject(previewCostumeObj);
+        previewCostumeObj = ResLoader.Instantiate(eResType.Costume, prevCostume.ResID, ScreenPreview.TargetRoot, Vector3.Zero);
+
+        // Not won yet: the model shows as a dark silhouette (the locked look).
+        ScreenPreview.Tint(previewCostumeObj, owned ? Color32.White : LockedTint);
+        ScreenPreview.Show(previewCostumeObj);
     }
 
     public override void RcvEventByManager(GUIManager.eEventFlag flag, object?[] _params)
@@ -124,7 +127,7 @@ public sealed class WindowCostume : GUIWindow
                 break;
             case GUIManager.eEventFlag.Push:
                 viewType = PanelParams.At<eViewType>(_params, 0);
-                ScreenPreview.Instance.Create(previewDragArea);
+                ScreenPreview.Open(previewDragArea);
                 BuildList();
                 break;
             case GUIManager.eEventFlag.Pop:
@@ -140,10 +143,7 @@ public sealed class WindowCostume : GUIWindow
                 }
 
                 RemovePreview();
-                if (ScreenPreview.HasInstance)
-                {
-                    ScreenPreview.Instance.RemoveTargetObject();
-                }
+                ScreenPreview.Cleanup();
 
                 UIUpdateManager.SetDirty();
                 break;
@@ -162,12 +162,13 @@ public sealed class WindowCostume : GUIWindow
             return;
         }
 
-        if (ScreenPreview.HasInstance && ReferenceEquals(ScreenPreview.Instance.targetObject, previewCostumeObj))
+        if (ReferenceEquals(ScreenPreview.Target, previewCostumeObj))
         {
-            ScreenPreview.Instance.RemoveTargetObject();
+            ScreenPreview.Cleanup();
         }
         else
         {
+            ScreenPreview.Restore(previewCostumeObj);
             ResLoader.Delete(previewCostumeObj);
         }
 

@@ -29,7 +29,15 @@ public class CollectionScreensTests
         // An unowned costume: "???", and leaving keeps what was worn.
         ui.Click(wardrobe.costumeItemList[5]);
         Assert.Equal(WindowCostume.LockedName, wardrobe.labelCurCostumeName!.Text);
+        var locked = wardrobe.previewCostumeObj!;
+        Assert.Equal(Plankwalk.Engine.Rendering.RenderLayers.RenderTexture, locked.Layer);
         ui.Click(wardrobe.buttonClose);
+
+        // The dark preview model goes back to the loader as it came, should the stage take it next.
+        var renderers = new List<Plankwalk.Engine.Rendering.MeshRenderer>();
+        locked.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.Equal(Plankwalk.Engine.Rendering.RenderLayers.Default, locked.Layer);
+        Assert.All(renderers, r => Assert.Equal(Plankwalk.Engine.Rendering.Color32.White, r.Tint));
         Assert.Equal(worn, user.curEquipCostume);
         Assert.NotNull(host.OpenPanel<WindowTitle>());
 
@@ -123,19 +131,19 @@ public class CollectionScreensTests
         var ui = new UiDriver(host);
         ui.Click(host.OpenPanel<WindowTitle>()!.buttonCostume);
         var wardrobe = host.OpenPanel<WindowCostume>()!;
-        var turn = ScreenPreview.Instance.cameraRotateRoot!;
+        var turn = ScreenPreview.Camera!.cameraRotateRoot!;
         var rest = turn.LocalRotation;
 
-        ui.DragBy(wardrobe.previewDragArea!, new System.Numerics.Vector2(640, 0));
-        Assert.True(ScreenPreview.Instance.isDraging);
+        ui.DragBy(wardrobe.previewDragArea!, new System.Numerics.Vector2(640, 0), steps: 64);
+        Assert.True(ScreenPreview.Camera!.isDraging);
 
         // Half round from where it rested, give or take the few units the press moves before it counts as a drag.
         var turned = System.Numerics.Quaternion.Inverse(rest) * turn.LocalRotation;
         var degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turned.W), 0f, 1f)) * 180f / MathF.PI;
         Assert.InRange(degrees, 170f, 180f);
         ui.Release();
-        Assert.False(ScreenPreview.Instance.isDraging);
+        Assert.False(ScreenPreview.Camera!.isDraging);
         Assert.Equal(rest, turn.LocalRotation);
-        Assert.NotNull(ScreenPreview.Instance.targetObject);
+        Assert.NotNull(ScreenPreview.Target);
     }
 }
