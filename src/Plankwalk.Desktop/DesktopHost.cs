@@ -160,6 +160,12 @@ public sealed class DesktopHost : IDisposable
         MainScene.Register(world);
         LogoScene.Register(world);
         world.LoadScene(options.AutoPlay is null ? LogoScene.Name : MainScene.Name);
+        if (options.AutoPlay is not null)
+        {
+            // The bot skips the logos, so it signs in to the game services where the logos would have.
+            Plankwalk.Game.Services.GPGSManager.Instance.InitGooglePlatform();
+        }
+
         PanelTour? tour = null;
         if (options.TourDir is not null)
         {

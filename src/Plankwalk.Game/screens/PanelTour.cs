@@ -51,6 +51,7 @@ public sealed class PanelTour : Component
         Add(nameof(PopupFriendList), static () => PopupFriendList.Open(PopupFriendList.eViewType.Default), 0.8f);
         Add(nameof(WindowCostume), OpenWardrobe, 1f, CloseWardrobe);
         Add(nameof(TrayTransitions), static () => TrayTransitions.Open(TrayTransitions.eViewType.Default, null), 0.35f);
+        ServiceTourStops.AddTo(this);
 
         Add(nameof(Events.PopupDialogueBox), OpenDialogue, 0.6f);
 

@@ -13,6 +13,7 @@ public sealed class SimulatedAdBanner : Component
     public const float StripWidth = 640f;
     public const float StripHeight = 84f;
 
+    private readonly List<string> lines = new();
     private float lineSeconds = 6f;
     private float untilNext;
     private int turn;
@@ -44,6 +45,15 @@ public sealed class SimulatedAdBanner : Component
     {
         if (_visible && !GameObject.ActiveSelf)
         {
+            // The lines are made when the strip comes up, in the language of the moment, never while it shows.
+            lines.Clear();
+            for (var i = 0; i < SimulatedAdOverlay.ContentCount; i++)
+            {
+                var (headline, line) = SimulatedAdOverlay.PickContent(i);
+                lines.Add(headline);
+                lines.Add(line);
+            }
+
             ShowNextLine();
         }
 
@@ -62,10 +72,9 @@ public sealed class SimulatedAdBanner : Component
     private void ShowNextLine()
     {
         untilNext = lineSeconds;
-        var (headline, line) = SimulatedAdOverlay.PickContent(turn);
-        if (uiLabLine is not null)
+        if (uiLabLine is not null && lines.Count > 0)
         {
-            uiLabLine.Text = (turn & 1) == 0 ? headline : line;
+            uiLabLine.Text = lines[turn % lines.Count];
         }
 
         turn++;

@@ -159,6 +159,9 @@ public sealed class SimulatedAdOverlay : Component
         return countTexts[slot] ??= (rewarded ? "Reward in " : "Ends in ") + second.ToString(CultureInfo.InvariantCulture) + " s";
     }
 
+    /// <summary>How many different pieces of content there are to turn through.</summary>
+    internal static int ContentCount => Math.Max(Tips.Length, Friends()?.Count ?? 0);
+
     // Our own content: a villager waiting on the road, and one of the game's tips.
     internal static (string Headline, string Line) PickContent(int turn)
     {

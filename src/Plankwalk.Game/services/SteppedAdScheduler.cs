@@ -39,7 +39,15 @@ public sealed class SteppedAdScheduler : IAdScheduler
         ArgumentNullException.ThrowIfNull(_action);
         lock (gate)
         {
-            pending.Add((Now + Math.Max(0, _delaySeconds), order++, _action));
+            // Kept in order of due time (then of scheduling), so a step only looks at the front.
+            var item = (Now + Math.Max(0, _delaySeconds), order++, _action);
+            var at = pending.Count;
+            while (at > 0 && pending[at - 1].Due > item.Item1)
+            {
+                at--;
+            }
+
+            pending.Insert(at, item);
         }
     }
 
@@ -62,7 +70,6 @@ public sealed class SteppedAdScheduler : IAdScheduler
     {
         lock (gate)
         {
-            pending.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
             var n = 0;
             while (n < pending.Count && pending[n].Due <= Now)
             {
@@ -70,7 +77,11 @@ public sealed class SteppedAdScheduler : IAdScheduler
                 n++;
             }
 
-            pending.RemoveRange(0, n);
+            if (n > 0)
+            {
+                pending.RemoveRange(0, n);
+            }
+
             return n > 0;
         }
     }
