@@ -10,4 +10,10 @@ internal sealed class Sequence
     public Wait Wait;
     public long ResumeFrame;
     public double ResumeTime;
+
+    /// <summary>True while the routine's own step runs; an end met then waits for the step to return.</summary>
+    public bool Advancing;
+
+    /// <summary>A routine ended from inside its own step, disposed once that step returns.</summary>
+    public IEnumerator<Wait>? EndedWhileAdvancing;
 }

@@ -148,10 +148,12 @@ public sealed class SequenceRunner
         bool more;
         try
         {
+            s.Advancing = true;
             more = s.Routine!.MoveNext();
         }
         catch (Exception e)
         {
+            FinishAdvancing(s);
             if (s.Version == version && s.Active)
             {
                 End(s);
@@ -165,6 +167,8 @@ public sealed class SequenceRunner
             ErrorHandler(e);
             return;
         }
+
+        FinishAdvancing(s);
 
         // The routine may have stopped itself (or its owner) while it ran.
         if (s.Version != version || !s.Active)
@@ -210,7 +214,28 @@ public sealed class SequenceRunner
         s.Routine = null;
         s.Owner = null;
         s.Wait = default;
-        routine?.Dispose();
+
+        // A routine that ends itself (say, by closing the panel that owns it) is still inside its step: disposing
+        // it now would clear its locals under its feet, so that waits until the step returns.
+        if (s.Advancing)
+        {
+            s.EndedWhileAdvancing = routine;
+        }
+        else
+        {
+            routine?.Dispose();
+        }
+    }
+
+    private static void FinishAdvancing(Sequence s)
+    {
+        s.Advancing = false;
+        var ended = s.EndedWhileAdvancing;
+        if (ended is not null)
+        {
+            s.EndedWhileAdvancing = null;
+            ended.Dispose();
+        }
     }
 
     private void Compact()
