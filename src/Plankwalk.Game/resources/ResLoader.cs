@@ -131,6 +131,24 @@ public sealed class ResLoader : MonoSingleton<ResLoader>
     /// <summary>Pooled, inactive instances kept for the resource.</summary>
     public int PooledCount(DataRes.eKey key) => stockedObj.TryGetValue(key, out var s) ? s.Count : 0;
 
+    /// <summary>Objects the loader made and has not destroyed, in use or pooled.</summary>
+    public int TrackedCount => objResIDs.Count;
+
+    /// <summary>Objects waiting in every pool together (a soak watches it stay flat).</summary>
+    public int PooledTotal
+    {
+        get
+        {
+            var total = 0;
+            foreach (var stack in stockedObj.Values)
+            {
+                total += stack.Count;
+            }
+
+            return total;
+        }
+    }
+
     /// <summary>The resource an instance was made from, when the loader made it and has not destroyed it.</summary>
     public DataRes.eKey? ResourceOf(GameObject go) => objResIDs.TryGetValue(go.Id, out var k) ? k : null;
 
