@@ -29,6 +29,7 @@ public sealed class CameraTargetRT : Component
     /// <summary>Width of the pointer's space (the pointer comes in design units).</summary>
     public float screenWidth = DesignWidth;
 
+    private int targetLayer;
     private Action? startHandler;
     private Action? endHandler;
     private UIEventTrigger? subscribed;
@@ -75,6 +76,7 @@ public sealed class CameraTargetRT : Component
     {
         RemoveTargetObject();
         targetObject = _obj;
+        targetLayer = _obj.Layer;
         var layer = RenderLayers.NameToLayer(RtLayerName);
         if (layer < 0)
         {
@@ -92,6 +94,8 @@ public sealed class CameraTargetRT : Component
     {
         if (targetObject is not null && ResLoader.IsAlive(targetObject))
         {
+            // A pooled costume or villager may stand on the stage next: it goes back on the layer it came on.
+            SetLayer(targetObject, targetLayer);
             ResLoader.Delete(targetObject);
         }
 

@@ -133,6 +133,7 @@ public sealed class PreviewCameraTests : IDisposable
         rt.AddTargetObject(second);
         world.Step(1.0 / 60.0);
         Assert.True(first.IsDestroyed);
+        Assert.Equal(RenderLayers.Default, first.GetChild(0).Layer);
         Assert.Same(second, rt.targetObject);
 
         rt.RemoveTargetObject();
