@@ -203,6 +203,13 @@ public sealed class AutoPlayer : IPlayObserver
 
     private bool AnswerPanels()
     {
+        // A conversation of the scripted events: read through it a tap a frame, as a hurried player would.
+        if (Events.PopupDialogueBox.bIsActive && Open<Events.PopupDialogueBox>(nameof(Events.PopupDialogueBox)) is { } talk)
+        {
+            talk.OnButtonNext();
+            return true;
+        }
+
         if (Open<PopupContinue>(nameof(PopupContinue)) is { IsAwaitingAnswer: true } offer)
         {
             if (AcceptContinues && continuesThisPlay < MaxContinuesPerPlay)
