@@ -34,6 +34,9 @@ public sealed class CameraTargetRT : Component
     private Action? endHandler;
     private UIEventTrigger? subscribed;
 
+    // Where the camera sits on its rig: the rig is placed (under the showcase) after the camera woke.
+    private Vector3 defaultCameraLocalPosition;
+
     /// <summary>The picture the panels show.</summary>
     public RenderTarget? Texture => rtCamera?.Target;
 
@@ -69,7 +72,7 @@ public sealed class CameraTargetRT : Component
         }
 
         var cam = rtCamera.GameObject;
-        cam.Position = defaultCameraPosition - (cam.Forward * _distance);
+        cam.LocalPosition = defaultCameraLocalPosition - (Vector3.Transform(Vector3.UnitZ, cam.LocalRotation) * _distance);
     }
 
     public void AddTargetObject(GameObject _obj)
@@ -144,6 +147,7 @@ public sealed class CameraTargetRT : Component
         if (rtCamera is not null)
         {
             defaultCameraPosition = rtCamera.GameObject.Position;
+            defaultCameraLocalPosition = rtCamera.GameObject.LocalPosition;
         }
     }
 

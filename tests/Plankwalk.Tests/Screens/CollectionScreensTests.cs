@@ -134,6 +134,10 @@ public class CollectionScreensTests
         var turn = ScreenPreview.Camera!.cameraRotateRoot!;
         var rest = turn.LocalRotation;
 
+        // The camera stands by the model it shows, in the showcase far below the stage.
+        var camera = ScreenPreview.Camera.rtCamera!.GameObject.Position;
+        Assert.InRange(System.Numerics.Vector3.Distance(camera, ScreenPreview.Target!.Position), 1f, 6f);
+
         ui.DragBy(wardrobe.previewDragArea!, new System.Numerics.Vector2(640, 0), steps: 64);
         Assert.True(ScreenPreview.Camera!.isDraging);
 
