@@ -19,7 +19,7 @@ public static class DesktopServiceClients
         IAdScheduler scheduler = options.Headless ? new SteppedAdScheduler(world.Log) : new ThreadPoolAdScheduler(world.Log);
         return new PlatformServices(world, store, resources, device)
         {
-            Ads = new SimulatedAdClient(world, options.Ads, scheduler),
+            Ads = new SimulatedAdClient(world, options.Ads, scheduler, _online: () => device.IsNetworkReachable),
             AdSettings = AdSettings.FromEnvironment(),
             GameServices = new LocalGameServicesClient(servicesDir, world.Log),
             Analytics = options.NoAnalytics ? null : new JsonLinesAnalyticsClient(servicesDir, world.Log, () => device.IsNetworkReachable),

@@ -169,7 +169,7 @@ public sealed class AdmobController : MonoSingleton<AdmobController>
         testDeviceId = settings.TestDeviceId;
 
         // Without a platform from the host, the simulation on the game's clock stands in.
-        Client = services?.Ads ?? SimulatedAdClient.OnGameClock(World);
+        Client = services?.Ads ?? SimulatedAdClient.OnGameClock(World, _online: static () => !GamePlatform.IsInstalled || GamePlatform.Device.IsNetworkReachable);
     }
 
     private void InitBanner()

@@ -14,14 +14,17 @@ public sealed class SimulatedAdClient : IAdClient
     private readonly ActionQueue mainThread = new();
     private readonly SimulatedFullScreenAd rewardBasedVideo;
     private readonly List<SimulatedBannerView> banners = new();
+    private readonly Func<bool> online;
     private SimulatedAdPump? pump;
 
     /// <param name="_stepSchedulerWithGame">
     /// When the scheduler is a <see cref="SteppedAdScheduler"/>, step it by the game's unscaled time after every
     /// frame, so the platform's delays run on the game's clock.
     /// </param>
-    public SimulatedAdClient(World _world, eSimulatedAdBehaviour _behaviour, IAdScheduler _scheduler, SimulatedAdTiming? _timing = null, bool _stepSchedulerWithGame = true)
+    /// <param name="_online">Whether the machine has a network; without one every load fails. Always when null.</param>
+    public SimulatedAdClient(World _world, eSimulatedAdBehaviour _behaviour, IAdScheduler _scheduler, SimulatedAdTiming? _timing = null, bool _stepSchedulerWithGame = true, Func<bool>? _online = null)
     {
+        online = _online ?? (static () => true);
         World = _world;
         Behaviour = _behaviour;
         Scheduler = _scheduler;
@@ -59,11 +62,17 @@ public sealed class SimulatedAdClient : IAdClient
     /// <summary>The banner strip, once it has been made.</summary>
     public SimulatedAdBanner? BannerStrip => pump?.BannerStrip;
 
+    public const string NetworkErrorMessage = "Network error: the simulated platform cannot be reached offline";
+
+    /// <summary>Why a load that comes due now fails, or null when it succeeds.</summary>
+    internal string? LoadFailure() =>
+        !online() ? NetworkErrorMessage : Behaviour == eSimulatedAdBehaviour.Fail ? SimulatedFullScreenAd.NoFillMessage : null;
+
     internal double LoadDelay => Behaviour == eSimulatedAdBehaviour.Slow ? Timing.SlowLoadSeconds : Timing.LoadSeconds;
 
     /// <summary>The simulation for a run on the game's clock: answers come on a worker thread between frames.</summary>
-    public static SimulatedAdClient OnGameClock(World _world, eSimulatedAdBehaviour _behaviour = eSimulatedAdBehaviour.Ok, SimulatedAdTiming? _timing = null) =>
-        new(_world, _behaviour, new SteppedAdScheduler(_world.Log), _timing);
+    public static SimulatedAdClient OnGameClock(World _world, eSimulatedAdBehaviour _behaviour = eSimulatedAdBehaviour.Ok, SimulatedAdTiming? _timing = null, Func<bool>? _online = null) =>
+        new(_world, _behaviour, new SteppedAdScheduler(_world.Log), _timing, true, _online);
 
     public void Initialize(string _appId)
     {

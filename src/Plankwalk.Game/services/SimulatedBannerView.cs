@@ -101,7 +101,7 @@ public sealed class SimulatedBannerView : IBannerView
 
     private void AnswerLoad()
     {
-        bool failed;
+        string? failure;
         lock (gate)
         {
             if (destroyed)
@@ -110,13 +110,13 @@ public sealed class SimulatedBannerView : IBannerView
             }
 
             loading = false;
-            failed = client.Behaviour == eSimulatedAdBehaviour.Fail;
-            loaded = !failed;
+            failure = client.LoadFailure();
+            loaded = failure is null;
         }
 
-        if (failed)
+        if (failure is not null)
         {
-            OnAdFailedToLoad?.Invoke(SimulatedFullScreenAd.NoFillMessage);
+            OnAdFailedToLoad?.Invoke(failure);
             return;
         }
 

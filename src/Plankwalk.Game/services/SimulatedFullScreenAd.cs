@@ -165,7 +165,7 @@ public sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardBasedVideoAd
 
     private void AnswerLoad(int generation)
     {
-        bool failed;
+        string? failure;
         lock (gate)
         {
             if (generation != loadGeneration || destroyed)
@@ -174,13 +174,13 @@ public sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardBasedVideoAd
             }
 
             loading = false;
-            failed = client.Behaviour == eSimulatedAdBehaviour.Fail;
-            loaded = !failed;
+            failure = client.LoadFailure();
+            loaded = failure is null;
         }
 
-        if (failed)
+        if (failure is not null)
         {
-            OnAdFailedToLoad?.Invoke(NoFillMessage);
+            OnAdFailedToLoad?.Invoke(failure);
         }
         else
         {

@@ -1,4 +1,5 @@
 using Plankwalk.Engine.Diagnostics;
+using Plankwalk.Game.Platform;
 using Plankwalk.Game.Save;
 using Plankwalk.Game.Services;
 using Plankwalk.Game.Screens;
@@ -17,7 +18,7 @@ public sealed class AdvertisingTests
     private static readonly SimulatedAdTiming Quick = new() { LoadSeconds = 0.5, SlowLoadSeconds = 3, RewardedSeconds = 2, InterstitialSeconds = 1 };
 
     private static PlayHost Host(eSimulatedAdBehaviour behaviour = eSimulatedAdBehaviour.Ok) =>
-        new(ads: world => SimulatedAdClient.OnGameClock(world, behaviour, Quick));
+        new(ads: world => SimulatedAdClient.OnGameClock(world, behaviour, Quick, static () => GamePlatform.Device.IsNetworkReachable));
 
     private static SimulatedAdClient Ads => (SimulatedAdClient)AdmobController.Instance.Client!;
 
@@ -182,12 +183,21 @@ public sealed class AdvertisingTests
     public void Offline_TheRewardedPopupOffersOnlyItsConfirmButton_WhichAnswersFalseOnce()
     {
         using var host = Host();
+        var log = Logged(host);
         host.Device.IsNetworkReachable = false;
         var answers = new List<bool>();
         AskForVideo(answers.Add);
         var popup = host.OpenPanel<PopupViewRewardAd>()!;
         Assert.False(popup.buttonClose!.GameObject.ActiveSelf);
         Assert.True(popup.buttonConfirm!.GameObject.ActiveSelf);
+
+        // Offline, no video can load: the popup waits for its button.
+        host.Step(60);
+        Assert.Null(Ads.ActiveOverlay);
+        lock (log)
+        {
+            Assert.Contains(log, l => l.EndsWith(SimulatedAdClient.NetworkErrorMessage, StringComparison.Ordinal));
+        }
 
         popup.buttonConfirm.OnClick();
         host.Step(2);
