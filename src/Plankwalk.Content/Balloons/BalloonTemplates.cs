@@ -145,7 +145,9 @@ public static class BalloonTemplates
     {
         root.Layer = RenderLayers.UI;
         var follow = root.AddComponent<UIFollowTarget>();
-        follow.WorldOffset = new Vector3(0, 1.8f, 0);
+        // Over the floor just left, a little to the left: clear of the heads of the chain and of the score bar.
+        follow.WorldOffset = new Vector3(0, 1.6f, 0);
+        follow.Offset = new Vector2(-110f, 30f);
         var content = root.AddNode("Content");
         content.AddComponent<UIPanel>();
         var ring = content.AddShape("Ring", UIShape.Circle, 104, 104, UIColor.FromRgb(0xC98E1E));
