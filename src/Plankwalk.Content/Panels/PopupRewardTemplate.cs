@@ -17,7 +17,7 @@ public static class PopupRewardTemplate
         PanelKit.Root(root);
         var panel = root.AddComponent<PopupReward>();
         PanelKit.Shade(root);
-        const float w = 560, h = 560;
+        const float w = 560, h = 500;
         var card = PanelKit.Card(root, "Card", w, h, UiPalette.Gold);
         var body = PanelKit.BodyTop(h);
         var band = card.Find("Band")!.LocalPosition.Y;
@@ -30,7 +30,7 @@ public static class PopupRewardTemplate
         badge.AddShape("Plate", UIShape.Circle, 64, 64, UiPalette.Danger);
         panel.uiLabChestCount = PanelKit.Text(badge, "uiLabChestCount", 26, 58, 36, UIColor.White);
 
-        var well = PreviewWell.Build(card, "previewArea", 380, 0, body + 220);
+        var well = PreviewWell.Build(card, "previewArea", 380, 0, body + 210);
         panel.previewArea = well;
         var button = well.AddComponent<UIButton>();
         button.PressedSink = 0f;
@@ -38,7 +38,7 @@ public static class PopupRewardTemplate
         well.AddComponent<DefaultButton>();
         panel.uiBtnOpenChest = button;
 
-        var hand = card.AddNode("Hand", 120, body + 330);
+        var hand = card.AddNode("Hand", 112, body + 300);
         Symbols.Finger(hand, UiPalette.Secondary);
         var tap = hand.AddTween<TweenPosition>(PanelKit.OwnGroup, 0.5f, UIEase.EaseInOut);
         tap.From = hand.LocalPosition;

@@ -47,7 +47,7 @@ public static class WindowCostumeTemplate
         const float gw = 700, gh = 640;
         var right = PanelKit.Card(root, "ListCard", gw, gh, UiPalette.Primary, null, 210, 20);
         var rightTop = PanelKit.BodyTop(gh);
-        right.AddShape("Hanger", UIShape.TriangleUp, 36, 22, UIColor.White).At((-gw * 0.5f) + 44, -288);
+        Symbols.Shirt(right.AddNode("Shirt", (-gw * 0.5f) + 44, -288));
         panel.labelCostumeCount = PanelKit.Text(right, "labelCostumeCount", UiPalette.SizeHeading, 240, 48, UIColor.White).At(0, -288);
         panel.labelCostumeCount.Effect = UILabelEffect.Shadow;
         var viewH = gh - 64 - 24;
