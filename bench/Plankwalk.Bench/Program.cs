@@ -14,6 +14,7 @@ IBenchFigure[] figures =
     new TextGetBench(),
     new UiFrameBench(),
     new RenderFrameBench(),
+    new SoakBench(),
 };
 
 var filter = args.Length > 0 ? args[0] : string.Empty;
