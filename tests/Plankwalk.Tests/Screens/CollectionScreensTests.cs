@@ -150,4 +150,47 @@ public class CollectionScreensTests
         Assert.Equal(rest, turn.LocalRotation);
         Assert.NotNull(ScreenPreview.Target);
     }
+
+    [Theory]
+    [InlineData(2, true, "3")]
+    [InlineData(0, true, "1")]
+    [InlineData(3, false, null)]
+    public void Hud_CountsDownTheLastThreeLandingsToTheNextVillager(int remaining, bool shown, string? label)
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        var user = UserInfo.Instance;
+        var next = user.NextFriendData!;
+        user.SuccessCount = next.SuceessCount - remaining;
+        ui.PressEnter();
+        host.WaitForStretch();
+        ui.Idle();
+        var window = host.Window!;
+        Assert.Equal(shown, window.uiGoGainFriendRoot!.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(label, window.uiLabRemainGainFriendCount!.Text);
+            Assert.Equal(1, window.posFriendIcon!.ChildCount);
+            Assert.Equal(next.GetName(), window.curFriendIconName);
+        }
+    }
+
+    [Fact]
+    public void Hud_TheHelpButtonShowsItsStockWhileThePlankWaits_AndHidesOnceThePressStarts()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        UserInfo.Instance.HelpCount = 2;
+        ui.PressEnter();
+        host.WaitForStretch();
+        ui.Idle();
+        var window = host.Window!;
+        Assert.True(window.buttonUseHelp!.GameObject.ActiveSelf);
+        Assert.Equal("x2", window.uiLabHelpCount!.Text);
+        Assert.True(window.tweenerUseHelp!.Enabled);
+
+        ui.Click(window.buttonUseHelp);
+        Assert.Equal(1, UserInfo.Instance.HelpCount);
+        Assert.False(window.buttonUseHelp.GameObject.ActiveSelf);
+    }
 }
