@@ -30,6 +30,9 @@ public static class PopupResultTemplate
         skip.AddComponent<UICollider>().Size = new Vector2(w, h);
         panel.buttonSkip = skip.AddComponent<UIButton>();
 
+        // Enter skips the count-up too, then (once it is enabled) presses the close button.
+        skip.AddComponent<DefaultButton>();
+
         panel.labelScore = PanelKit.Text(card, "labelScore", 96, w - 60, 110, UiPalette.Ink).At(0, body + 100);
         panel.labelBestScore = PanelKit.Text(card, "labelBestScore", UiPalette.SizeBody, w - 80, 36, UiPalette.InkSoft).At(0, body + 170);
 

@@ -84,7 +84,7 @@ public class ScreenTimingTests
     }
 
     [Fact]
-    public void ResultCountUp_ATapSkipsToTheEnd_TheLevelsGetExactlyTheScore_AndTheBackKeyWaitsForIt()
+    public void ResultCountUp_EnterOrATapSkipsToTheEnd_TheLevelsGetExactlyTheScore_AndTheBackKeyWaitsForIt()
     {
         using var host = new PlayHost();
         var ui = new UiDriver(host);
@@ -96,7 +96,7 @@ public class ScreenTimingTests
 
         ui.PressEscape();
         Assert.NotNull(host.OpenPanel<PopupResult>());
-        ui.ClickObject(result.buttonSkip!.GameObject);
+        ui.PressEnter();
         Assert.Equal("10", result.labelScore!.Text);
         Assert.Equal(2, user.Level);
         Assert.Equal(8, user.Score);
@@ -106,7 +106,7 @@ public class ScreenTimingTests
         Assert.True(result.buttonCloseEnabled);
 
         // Tapping again after the end changes nothing; the back key now closes like the button: one chest.
-        ui.ClickObject(result.buttonSkip.GameObject);
+        ui.ClickObject(result.buttonSkip!.GameObject);
         Assert.Equal(8, user.Score);
         ui.PressEscape();
         Assert.Null(host.OpenPanel<PopupResult>());
