@@ -32,6 +32,8 @@ public sealed class DesktopHost : IDisposable
         World = world;
         Store = store;
         Device = device;
+        Crash = new CrashLog(dataDirectory, DesktopDevice.ReadVersion(typeof(DesktopHost).Assembly));
+        world.Log.AddSink(Crash.Remember);
     }
 
     public string DataDirectory { get; }
@@ -44,6 +46,9 @@ public sealed class DesktopHost : IDisposable
     public JsonFileKeyValueStore Store { get; }
 
     public DesktopDevice Device { get; }
+
+    /// <summary>Where an error nobody handled is written down for the player to send.</summary>
+    public CrashLog Crash { get; }
 
     /// <summary>True once the player, the game or a signal asked to stop.</summary>
     public bool ShouldStop => stopRequested || Device.QuitRequested;
@@ -90,7 +95,7 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        return host.Execute();
+        return host.ExecuteReportingCrashes();
     }
 
     public void Dispose()
@@ -148,18 +153,22 @@ public sealed class DesktopHost : IDisposable
         }
 
         world.Log.Info($"Data folder {dataDirectory}; random seed {seed}.");
+        StartupMarks.Mark("store");
         var device = new DesktopDevice(world.Log, options.Language, options.Offline);
         var resources = GameContent.CreateResourceStore();
+        StartupMarks.Mark("content");
         GamePlatform.Install(DesktopServiceClients.Create(world, store, resources, device, options, dataDirectory));
 
         // The sounds need the resource table for their paths, so they come once the platform is in place.
         GameAudioContent.Install(world, resources, dataDirectory);
+        StartupMarks.Mark("sounds");
 
         // A player starts with the logos, which lead to the main scene (the proof stage stays registered).
         ProofScene.Register(world);
         MainScene.Register(world);
         LogoScene.Register(world);
         world.LoadScene(options.AutoPlay is null ? LogoScene.Name : MainScene.Name);
+        StartupMarks.Mark("scene");
         if (options.AutoPlay is not null)
         {
             // The bot skips the logos, so it signs in to the game services where the logos would have.
@@ -307,4 +316,39 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(level == LogLevel.Warning ? "warning: " + message : "error: " + message);
         }
     }
+
+    /// <summary>
+    /// Runs the game; an error that reaches this far is not shown as a bare stack trace: the store is flushed,
+    /// the error goes to a crash file in the data folder and the player is told where it is.
+    /// </summary>
+    internal int ExecuteReportingCrashes()
+    {
+        // Another thread's crash ends the process whatever we do; it still leaves its file (the main loop owns the store).
+        UnhandledExceptionEventHandler onOtherThread = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error)
+            {
+                Console.Error.WriteLine(CrashLog.Message(error, Crash.Write(error, null, DateTime.UtcNow)));
+            }
+        };
+        AppDomain.CurrentDomain.UnhandledException += onOtherThread;
+        StartupMarks.Mark("host");
+        try
+        {
+            return Execute();
+        }
+        catch (Exception error)
+        {
+            var path = Crash.Write(error, Store.FlushNow, DateTime.UtcNow);
+            Console.Error.WriteLine(CrashLog.Message(error, path));
+            return CrashExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onOtherThread;
+        }
+    }
+
+    /// <summary>The exit code after a crash (EX_SOFTWARE).</summary>
+    public const int CrashExitCode = 70;
 }

@@ -55,6 +55,7 @@ internal sealed class GameWindow
             return 1;
         }
 
+        StartupMarks.Mark("window");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key.
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         if (options.FullScreen ?? settings.FullScreen)
@@ -71,6 +72,7 @@ internal sealed class GameWindow
             renderer.Load();
             using var ui = new UiRenderer(renderer, Plankwalk.Content.Fonts.GameFonts.CreateMeasurer());
             renderer.Overlays.Add(ui);
+            StartupMarks.Mark("renderer");
 
             // The interface adds its overlay drawer here when it exists: renderer.Overlays.Add(...).
             exitCode = Loop(renderer);
@@ -147,6 +149,11 @@ internal sealed class GameWindow
             }
 
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                StartupMarks.Mark("first_frame");
+            }
+
             host.EndFrame();
             if (last || host.Bot is { Finished: true })
             {

@@ -2,5 +2,9 @@ namespace Plankwalk.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopHost.Run(args);
+    public static int Main(string[] args)
+    {
+        StartupMarks.Mark("main");
+        return DesktopHost.Run(args);
+    }
 }
