@@ -57,7 +57,7 @@ public sealed class SimulatedAdClient : IAdClient
     public SimulatedBannerView? Banner { get; private set; }
 
     /// <summary>The full-screen overlay while an advertisement is on screen, else null.</summary>
-    public SimulatedAdOverlay? ActiveOverlay => pump?.Overlay is { IsShowing: true } o ? o : null;
+    public SimulatedAdOverlay? ActiveOverlay => pump?.Overlay is { IsShowing: true, IsDestroyed: false } o ? o : null;
 
     /// <summary>The banner strip, once it has been made.</summary>
     public SimulatedAdBanner? BannerStrip => pump?.BannerStrip;

@@ -119,6 +119,15 @@ public sealed class SimulatedAdOverlay : Component
         closing.FinishShow(watched);
     }
 
+    protected override void OnDestroy()
+    {
+        // Taken down with the interface while showing: the platform still owes its close, unwatched.
+        var closing = ad;
+        ad = null;
+        closing?.FinishShow(false);
+        base.OnDestroy();
+    }
+
     protected override void Update()
     {
         if (ad is null || Remaining <= 0f)

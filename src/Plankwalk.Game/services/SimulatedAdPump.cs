@@ -18,13 +18,23 @@ public sealed class SimulatedAdPump : Component
 
     internal void ShowOverlay(SimulatedFullScreenAd _ad, float _seconds)
     {
-        Overlay ??= SimulatedAdOverlay.Build(UiParent());
+        if (Overlay is null || Overlay.IsDestroyed)
+        {
+            Overlay = SimulatedAdOverlay.Build(UiParent());
+        }
+
         Overlay.GameObject.SetAsLastSibling();
         Overlay.Begin(_ad, _seconds);
     }
 
     internal void SetBannerVisible(bool _visible)
     {
+        if (BannerStrip is not null && BannerStrip.IsDestroyed)
+        {
+            // The interface it stood in went away; a new one gets a new strip.
+            BannerStrip = null;
+        }
+
         if (!_visible && BannerStrip is null)
         {
             return;

@@ -180,6 +180,22 @@ public sealed class AdvertisingTests
     }
 
     [Fact]
+    public void AnOverlayTakenDownWhileShowing_StillClosesTheVideo_Unrewarded()
+    {
+        using var host = Host();
+        var answers = new List<bool>();
+        AskForVideo(answers.Add);
+        host.StepUntil(() => Ads.ActiveOverlay is not null, what: "the video");
+
+        host.World.Destroy(Ads.ActiveOverlay!.GameObject);
+        host.Step(3);
+
+        Assert.Equal(new[] { false }, answers);
+        Assert.Null(Ads.ActiveOverlay);
+        Assert.Null(host.OpenPanel<PopupViewRewardAd>());
+    }
+
+    [Fact]
     public void Offline_TheRewardedPopupOffersOnlyItsConfirmButton_WhichAnswersFalseOnce()
     {
         using var host = Host();
