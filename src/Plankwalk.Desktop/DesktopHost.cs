@@ -217,6 +217,9 @@ public sealed class DesktopHost : IDisposable
     {
         const double step = 1.0 / LaunchOptions.HeadlessStepsPerSecond;
         long frames = 0;
+
+        // Nothing draws: the picture-only work (limbs, particle objects, anchors, the backdrop) is left undone.
+        World.Rendering.Drawn = false;
         while (!ShouldStop && (options.Frames is not { } limit || frames < limit))
         {
             World.Input.BeginFrame(false, default, false, false);
@@ -233,6 +236,7 @@ public sealed class DesktopHost : IDisposable
     private int RunAutoPlay(int plays)
     {
         var step = 1.0 / AutoPlayer.StepsPerSecond;
+        World.Rendering.Drawn = false;
         using var trace = options.TracePath is null ? null : PlayTraceWriter.ToFile(options.TracePath);
         var bot = new AutoPlayer(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -53,7 +53,8 @@ public sealed class Backdrop : Component
 
     protected override void LateUpdate()
     {
-        if (stageCamera is null || backdropCamera is null)
+        // The backdrop's camera and strips only serve the picture.
+        if (stageCamera is null || backdropCamera is null || !World.Rendering.Drawn)
         {
             return;
         }

@@ -56,7 +56,9 @@ public sealed class FigureMotion : Component
     protected override void Update()
     {
         var dt = World.Clock.DeltaTime;
-        if (dt <= 0f)
+
+        // Nothing reads the limbs but the picture.
+        if (dt <= 0f || !World.Rendering.Drawn)
         {
             return;
         }

@@ -276,11 +276,17 @@ public sealed class ParticleEmitter : Component
         r.Mesh = Mesh;
         r.RenderQueue = RenderQueue;
         r.Visible = true;
-        Place(slot);
+        if (World.Rendering.Drawn)
+        {
+            Place(slot);
+        }
     }
 
     private void Simulate(float dt)
     {
+        // The flight is worked out either way (its random draws are the world's); placing the particle
+        // objects is only for the picture.
+        var drawn = World.Rendering.Drawn;
         var keep = MathF.Max(0f, 1f - (Drag * dt));
         for (var i = 0; i < alive.Length; i++)
         {
@@ -299,7 +305,10 @@ public sealed class ParticleEmitter : Component
             velocities[i] = (velocities[i] + (Gravity * dt)) * keep;
             positions[i] += velocities[i] * dt;
             angles[i] += spins[i] * dt;
-            Place(i);
+            if (drawn)
+            {
+                Place(i);
+            }
         }
     }
 

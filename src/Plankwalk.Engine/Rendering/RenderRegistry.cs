@@ -14,6 +14,12 @@ public sealed class RenderRegistry
     private readonly List<RenderTarget> targets = new();
     private int nextTargetId = 1;
 
+    /// <summary>
+    /// False while no host draws the frames (a headless run): work that only feeds the picture (posing limbs,
+    /// placing particles, laying out the interface) may then be left undone. Game logic never looks at it.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Enabled renderers, in no particular order; valid until the next enable or disable.</summary>
     public ReadOnlySpan<MeshRenderer> Renderers => CollectionsMarshal.AsSpan(renderers);
 

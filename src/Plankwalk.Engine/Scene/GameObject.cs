@@ -404,7 +404,9 @@ public sealed class GameObject
 
     private void MarkWorldDirty()
     {
-        if (worldDirty && children.Count == 0)
+        // A world matrix is only worked out after its parent's, so below a dirty object everything is dirty
+        // already: a figure whose limbs are all set in one frame walks its subtree once, not once per limb.
+        if (worldDirty)
         {
             return;
         }

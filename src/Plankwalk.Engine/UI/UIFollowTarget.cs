@@ -40,5 +40,12 @@ public sealed class UIFollowTarget : Component
         GameObject.LocalPosition = new Vector3(lp.X, lp.Y, z);
     }
 
-    protected internal override void LateUpdate() => UpdatePosition();
+    protected internal override void LateUpdate()
+    {
+        // Where the widget sits on the screen matters only to the picture.
+        if (World.Rendering.Drawn)
+        {
+            UpdatePosition();
+        }
+    }
 }

@@ -165,7 +165,14 @@ public sealed class UIRoot : Component
 
     protected internal override void Update() => ProcessPointer();
 
-    protected internal override void LateUpdate() => UpdateAnchors();
+    // Anchors only place what is drawn; with nothing drawn they wait.
+    protected internal override void LateUpdate()
+    {
+        if (World.Rendering.Drawn)
+        {
+            UpdateAnchors();
+        }
+    }
 
     private void ProcessPointer()
     {
