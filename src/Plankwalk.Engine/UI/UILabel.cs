@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plankwalk.Engine.UI.Drawing;
 using Plankwalk.Engine.UI.Text;
@@ -6,12 +7,21 @@ namespace Plankwalk.Engine.UI;
 
 /// <summary>
 /// Text with inline markup, alignment, wrapping and shrink-to-fit. The layout is rebuilt only when something it
-/// depends on changes, so an unchanged label costs nothing but its draw commands.
+/// depends on changes, so an unchanged label costs nothing but its draw commands. A counting label shows its
+/// numbers through <see cref="SetNumber"/> (or any characters through <see cref="SetText"/>): they are written
+/// into the label's own buffer, so a score that climbs every frame makes no strings.
 /// </summary>
 public sealed class UILabel : UIWidget
 {
     private readonly UITextLayout layout = new();
     private string text = string.Empty;
+
+    // Characters shown through SetText/SetNumber; while ownChars is set they stand in for the text, and a
+    // string of them is made only when someone reads Text.
+    private char[] chars = Array.Empty<char>();
+    private int charCount;
+    private bool ownChars;
+    private string? charsText;
     private float fontSize = 24f;
     private UITextAlignment alignment = UITextAlignment.Center;
     private UIVerticalAlignment verticalAlignment = UIVerticalAlignment.Middle;
@@ -27,8 +37,75 @@ public sealed class UILabel : UIWidget
 
     public string Text
     {
-        get => text;
-        set => Set(ref text, value ?? string.Empty);
+        get => ownChars ? charsText ??= new string(chars, 0, charCount) : text;
+        set
+        {
+            value ??= string.Empty;
+            if (ownChars)
+            {
+                // The same characters from a string: nothing to lay out again.
+                ownChars = false;
+                charsText = null;
+                dirty |= !value.AsSpan().SequenceEqual(chars.AsSpan(0, charCount));
+                text = value;
+                return;
+            }
+
+            Set(ref text, value);
+        }
+    }
+
+    /// <summary>The characters the label shows, however they were given.</summary>
+    public ReadOnlySpan<char> Chars => ownChars ? chars.AsSpan(0, charCount) : text.AsSpan();
+
+    /// <summary>Shows a copy of the characters; the label's buffer is reused, so this allocates only to grow it.</summary>
+    public void SetText(ReadOnlySpan<char> _text)
+    {
+        if (_text.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        if (chars.Length < _text.Length)
+        {
+            chars = new char[Math.Max(_text.Length, Math.Max(16, chars.Length * 2))];
+        }
+
+        _text.CopyTo(chars);
+        charCount = _text.Length;
+        ownChars = true;
+        charsText = null;
+        text = string.Empty;
+        dirty = true;
+    }
+
+    /// <summary>
+    /// Shows a whole number between an optional prefix and suffix without making a string. Plain digits are
+    /// culture-free ("12345"); <paramref name="_grouped"/> writes the group separators of the current formatting
+    /// culture instead ("N0": "12,345" or "12.345").
+    /// </summary>
+    public void SetNumber(int _value, bool _grouped = false, ReadOnlySpan<char> _prefix = default, ReadOnlySpan<char> _suffix = default)
+    {
+        // Room for the longest int with separators of any culture, and the prefix and suffix.
+        const int NumberRoom = 64;
+        var length = _prefix.Length + NumberRoom + _suffix.Length;
+        Span<char> buffer = length <= 256 ? stackalloc char[256] : new char[length];
+        _prefix.CopyTo(buffer);
+        var n = _prefix.Length;
+        var formatted = _grouped
+            ? _value.TryFormat(buffer[n..], out var written, "N0", CultureInfo.CurrentCulture)
+            : _value.TryFormat(buffer[n..], out written, default, CultureInfo.InvariantCulture);
+        if (!formatted)
+        {
+            // A culture with separators longer than any known one: let the string formatting deal with it.
+            SetText(string.Concat(_prefix, _value.ToString(_grouped ? "N0" : null, _grouped ? CultureInfo.CurrentCulture : CultureInfo.InvariantCulture), _suffix));
+            return;
+        }
+
+        n += written;
+        _suffix.CopyTo(buffer[n..]);
+        n += _suffix.Length;
+        SetText(buffer[..n]);
     }
 
     public float FontSize
@@ -100,7 +177,7 @@ public sealed class UILabel : UIWidget
             if (root?.Measurer is null)
             {
                 // Without fonts there is no layout yet, but the text's length is known all the same.
-                layout.Markup.Parse(text, supportMarkup);
+                layout.Markup.Parse(Chars, supportMarkup);
                 return layout.Markup.PlainLength;
             }
 
@@ -164,7 +241,7 @@ public sealed class UILabel : UIWidget
             Alignment = alignment,
             VerticalAlignment = verticalAlignment,
         };
-        layout.Build(measurer, text, settings);
+        layout.Build(measurer, Chars, settings);
         if (overflow is UILabelOverflow.ResizeFreely or UILabelOverflow.ResizeHeight)
         {
             sizing = true;

@@ -13,23 +13,28 @@ public static class LevelBlock
         var user = UserInfo.Instance;
         if (level is not null)
         {
-            level.Text = NumberTexts.Plain(user.Level);
+            level.SetNumber(user.Level);
         }
 
         var total = user.StageTableData?.totalPoint ?? 0;
         if (pointStart is not null)
         {
-            pointStart.Text = NumberTexts.Plain(total);
+            pointStart.SetNumber(total);
         }
 
         if (pointNext is not null)
         {
-            pointNext.Text = string.Format("{0} {1}", TextLocalization.Get(DataText.eKey.NextReward), total + user.MaxScore - user.Score);
+            // Refreshed every frame while the result pours the score in, so the line is put together without a string.
+            var caption = TextLocalization.Get(DataText.eKey.NextReward);
+            Span<char> prefix = caption.Length < 256 ? stackalloc char[caption.Length + 1] : new char[caption.Length + 1];
+            caption.CopyTo(prefix);
+            prefix[caption.Length] = ' ';
+            pointNext.SetNumber(total + user.MaxScore - user.Score, _prefix: prefix);
         }
 
         if (multiple is not null)
         {
-            multiple.Text = NumberTexts.Times(MainGameManager.HasInstance ? MainGameManager.Instance.GetMultiple() : user.gainedFriend.Count + 1);
+            multiple.SetNumber(MainGameManager.HasInstance ? MainGameManager.Instance.GetMultiple() : user.gainedFriend.Count + 1, _prefix: "x");
         }
 
         if (bar is not null)

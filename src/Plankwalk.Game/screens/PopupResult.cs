@@ -129,7 +129,7 @@ public sealed class PopupResult : GUIPopup
 
                 if (labelScore is not null)
                 {
-                    labelScore.Text = NumberTexts.Plain(0);
+                    labelScore.SetNumber(0);
                 }
 
                 if (uiProExp is not null)
@@ -173,7 +173,7 @@ public sealed class PopupResult : GUIPopup
         {
             if (labelScore is not null)
             {
-                labelScore.Text = NumberTexts.Grouped((int)(score * MathF.Sqrt(t)));
+                labelScore.SetNumber((int)(score * MathF.Sqrt(t)), _grouped: true);
             }
 
             t += World.Clock.DeltaTime / duration;
@@ -205,7 +205,7 @@ public sealed class PopupResult : GUIPopup
         SetBar();
         if (labelScore is not null)
         {
-            labelScore.Text = NumberTexts.Plain(score);
+            labelScore.SetNumber(score);
         }
 
         yield return Wait.Seconds(0.3f);

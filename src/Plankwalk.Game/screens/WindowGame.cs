@@ -94,7 +94,7 @@ public sealed class WindowGame : GUIWindow
 
         if (uiLabCombo is not null)
         {
-            uiLabCombo.Text = NumberTexts.Plain(_combo);
+            uiLabCombo.SetNumber(_combo);
         }
     }
 
@@ -149,12 +149,12 @@ public sealed class WindowGame : GUIWindow
 
         if (uiLabLevel is not null)
         {
-            uiLabLevel.Text = NumberTexts.Plain(user.level);
+            uiLabLevel.SetNumber(user.level);
         }
 
         if (uiLabMultiple is not null)
         {
-            uiLabMultiple.Text = NumberTexts.Times(MainGameManager.Instance.GetMultiple());
+            uiLabMultiple.SetNumber(MainGameManager.Instance.GetMultiple(), _prefix: "x");
         }
 
         if (uiLabBestScore is not null)
@@ -175,7 +175,7 @@ public sealed class WindowGame : GUIWindow
             if (successShown != mgr.CurSuccessCount)
             {
                 successShown = mgr.CurSuccessCount;
-                uiLabCurSuccessCount.Text = "     CURRENT SUCCESS POINT: " + NumberTexts.Plain(successShown);
+                uiLabCurSuccessCount.SetNumber(successShown, _prefix: "     CURRENT SUCCESS POINT: ");
             }
         }
 
@@ -194,7 +194,7 @@ public sealed class WindowGame : GUIWindow
 
                 if (uiLabHelpCount is not null)
                 {
-                    uiLabHelpCount.Text = NumberTexts.Times(user.helpCount);
+                    uiLabHelpCount.SetNumber(user.helpCount, _prefix: "x");
                 }
             }
         }
@@ -210,7 +210,7 @@ public sealed class WindowGame : GUIWindow
                 SetFriendIcon();
                 if (uiLabRemainGainFriendCount is not null)
                 {
-                    uiLabRemainGainFriendCount.Text = NumberTexts.Plain(remaining + 1);
+                    uiLabRemainGainFriendCount.SetNumber(remaining + 1);
                 }
             }
         }
@@ -312,7 +312,7 @@ public sealed class WindowGame : GUIWindow
         currentViewPoint = v;
         if (uiLabCurScore is not null)
         {
-            uiLabCurScore.Text = NumberTexts.Plain(v);
+            uiLabCurScore.SetNumber(v);
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed class UITextLayout
 
     public float PrintedHeight { get; private set; }
 
-    public void Build(ITextMeasurer measurer, string text, in UITextSettings s)
+    public void Build(ITextMeasurer measurer, ReadOnlySpan<char> text, in UITextSettings s)
     {
         markup.Parse(text, s.Markup);
         Shape(measurer, s.Region);
