@@ -126,6 +126,18 @@ public static class PanelKit
         return button;
     }
 
+    /// <summary>Puts a small picture at the left end of a button made by <see cref="Button"/>; the caption makes room.</summary>
+    public static UIButton WithIcon(this UIButton button, Action<GameObject> drawSymbol)
+    {
+        var face = button.GameObject.Find("Face")!.GetComponent<UISprite>()!;
+        var label = CaptionOf(button)!;
+        var x = (-face.Width * 0.5f) + 34;
+        drawSymbol(face.GameObject.AddNode("Icon", x, 0));
+        label.Width = face.Width - 84;
+        label.GameObject.LocalPosition = new Vector3(22, 0, 0);
+        return button;
+    }
+
     /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
     public static UILabel? CaptionOf(UIButton button) => button.GameObject.Find("Face/Label")?.GetComponent<UILabel>();
 

@@ -55,7 +55,7 @@ public static class PopupContinueTemplate
         panel.thumbRotate = thumb;
 
         var y = (h * 0.5f) - 70;
-        panel.uiBtnConfirm = PanelKit.Button(card, "uiBtnConfirm", null, 250, UiPalette.Primary, 135, y).AsDefault();
+        panel.uiBtnConfirm = PanelKit.Button(card, "uiBtnConfirm", null, 250, UiPalette.Primary, 135, y).AsDefault().WithIcon(s => Symbols.Video(s, UIColor.White));
         panel.uiLabConfirm = PanelKit.CaptionOf(panel.uiBtnConfirm);
         panel.uiBtnCancel = PanelKit.Button(card, "uiBtnCancel", null, 250, PanelKit.Muted, -135, y);
         panel.uiLabCencel = PanelKit.CaptionOf(panel.uiBtnCancel);

@@ -43,7 +43,7 @@ public static class PopupRewardResultTemplate
         var y = (h * 0.5f) - 66;
         panel.buttonEquip = PanelKit.Button(card, "buttonEquip", nameof(DataText.eKey.Accept), 210, UiPalette.Primary, 220, y).AsDefault();
         panel.buttonClose = PanelKit.Button(card, "buttonClose", nameof(DataText.eKey.Confirm), 190, PanelKit.Muted, 0, y);
-        panel.buttonViewAD = PanelKit.Button(card, "buttonViewAD", nameof(DataText.eKey.ChangeReward), 210, UiPalette.Secondary, -220, y, fontSize: 24);
+        panel.buttonViewAD = PanelKit.Button(card, "buttonViewAD", nameof(DataText.eKey.ChangeReward), 210, UiPalette.Secondary, -220, y, fontSize: 24).WithIcon(s => Symbols.Video(s, UIColor.White));
         PanelKit.ShowTweens(panel, card, root);
     });
 }

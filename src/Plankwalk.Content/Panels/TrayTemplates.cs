@@ -27,7 +27,7 @@ public static class TrayTemplates
         card.AddLabel("uiLabPlus", "+3", 20, 38, 28, UIColor.White).At(-236, 26).Effect = UILabelEffect.Shadow;
         var info = PanelKit.Caption(card, "uiLabInfo", nameof(DataText.eKey.AddHelpInfo), UiPalette.SizeBody, 290, 84, UiPalette.Ink).At(-50, 0);
         info.Alignment = UITextAlignment.Left;
-        panel.uiBtnViewAdd = PanelKit.Button(card, "uiBtnViewAdd", nameof(DataText.eKey.ViewAD), 190, UiPalette.Secondary, 210, -2, 68, 24);
+        panel.uiBtnViewAdd = PanelKit.Button(card, "uiBtnViewAdd", nameof(DataText.eKey.ViewAD), 200, UiPalette.Secondary, 206, -2, 68, 24).WithIcon(s => Symbols.Video(s, UIColor.White));
         PanelKit.SlideIn(holder, new Vector3(0, 140, 0));
         panel.ShowHideTweenObject = new[] { holder };
         panel.showTweenGroupID = PanelKit.ShowGroup;
