@@ -53,7 +53,7 @@ public sealed class LaunchOptions
     /// <summary>No analytics events are logged anywhere (<c>--no-analytics</c>).</summary>
     public bool NoAnalytics { get; set; }
 
-    /// <summary>The autoplay bot accepts the continue offers and watches their videos (<c>--bot-continue</c>).</summary>
+    /// <summary>The autoplay bot accepts the first continue offer of each play and watches its video (<c>--bot-continue</c>).</summary>
     public bool BotContinue { get; set; }
 
     public bool ShowHelp { get; set; }

@@ -60,7 +60,7 @@ public static class LaunchOptionsParser
             }
         }),
         Switch("--no-analytics", "log no analytics events (nothing is appended to analytics.jsonl)", static o => o.NoAnalytics = true),
-        Switch("--bot-continue", "the autoplay bot accepts every continue offer and watches the rewarded video to its end", static o => o.BotContinue = true),
+        Switch("--bot-continue", "the autoplay bot accepts the first continue offer of each play and watches the rewarded video to its end", static o => o.BotContinue = true),
         Switch("--help", "show this help and exit", static o => o.ShowHelp = true),
         Switch("--version", "show the version and exit", static o => o.ShowVersion = true),
     };
