@@ -149,7 +149,17 @@ public sealed class PopupRewardResult : GUIPopup
     private void Give(bool equip)
     {
         var user = UserInfo.Instance;
-        user.AddCostume(rewardCostumeID, equip);
+
+        // Gaining a costume twice is refused by the record; an offer already owned (nothing was left to draw) is only worn.
+        if (!user.gainedCostume.ContainsKey(rewardCostumeID))
+        {
+            user.AddCostume(rewardCostumeID, equip);
+        }
+        else if (equip)
+        {
+            user.EquipCostume(rewardCostumeID);
+        }
+
         user.Save();
         if (equip && MainGameManager.Instance.currentPlayer is { } player)
         {

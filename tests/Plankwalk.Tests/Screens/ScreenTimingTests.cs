@@ -226,4 +226,23 @@ public class ScreenTimingTests
         Assert.Null(host.OpenPanel<PopupRewardResult>());
         Assert.NotNull(host.OpenPanel<WindowTitle>());
     }
+
+    [Fact]
+    public void HelpOffer_AWatchedVideoGivesThreeBridges_SavesThem_AndTheOfferCloses()
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        UserInfo.Instance.HelpCount = 0;
+        TrayHelpAdd.Open(TrayHelpAdd.eViewType.Default);
+        var offer = host.OpenPanel<TrayHelpAdd>()!;
+        ui.Click(offer.uiBtnViewAdd);
+        host.AnswerRewardedVideo(true);
+        Assert.Equal(3, UserInfo.Instance.HelpCount);
+        Assert.Null(host.OpenPanel<TrayHelpAdd>());
+
+        var stored = new UserInfo();
+        stored._Init();
+        stored.Load();
+        Assert.Equal(3, stored.HelpCount);
+    }
 }
