@@ -1,6 +1,7 @@
 using Plankwalk.Engine.Scene;
 using Plankwalk.Engine.Sequences;
 using Plankwalk.Engine.UI.Tweens;
+using Plankwalk.Game.Common;
 using Plankwalk.Game.Services;
 using Plankwalk.Game.UI;
 
