@@ -90,26 +90,18 @@ public sealed class EngineFrameBench : IBenchFigure
         protected override void Start() => StartSequence(routine);
 
         // A reusable hand-written routine: loops forever, waiting a frame or a few scaled seconds.
-        private sealed class Routine : IEnumerator<Wait>
+        private sealed class Routine : ReusableRoutine
         {
             private int step;
 
-            public Wait Current { get; private set; }
-
-            object System.Collections.IEnumerator.Current => Current;
-
-            public bool MoveNext()
+            public override bool MoveNext()
             {
                 step++;
                 Current = step % 2 == 0 ? Wait.NextFrame : Wait.Seconds(0.05f);
                 return true;
             }
 
-            public void Reset() => step = 0;
-
-            public void Dispose()
-            {
-            }
+            public override void Reset() => step = 0;
         }
     }
 }

@@ -105,7 +105,7 @@ public sealed class SFXPlayer : Component
     }
 
     // One routine object per voice, started again for every appearance, so playing a sound allocates nothing.
-    private sealed class RemoveAfter : IEnumerator<Wait>
+    private sealed class RemoveAfter : ReusableRoutine
     {
         private readonly SFXPlayer owner;
         private float seconds;
@@ -116,10 +116,6 @@ public sealed class SFXPlayer : Component
             this.owner = owner;
         }
 
-        public Wait Current { get; private set; }
-
-        object System.Collections.IEnumerator.Current => Current;
-
         public RemoveAfter Begin(float _seconds)
         {
             seconds = float.IsNaN(_seconds) || _seconds < 0f ? 0f : _seconds;
@@ -127,7 +123,7 @@ public sealed class SFXPlayer : Component
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (step)
             {
@@ -145,10 +141,6 @@ public sealed class SFXPlayer : Component
             }
         }
 
-        public void Reset() => step = 0;
-
-        public void Dispose()
-        {
-        }
+        public override void Reset() => step = 0;
     }
 }

@@ -80,7 +80,7 @@ public sealed class Bridge : Actor
     }
 
     // One reusable growth run: scale toward the target with an ease-out (square root of time) over one second.
-    private sealed class GrowRoutine : IEnumerator<Wait>
+    private sealed class GrowRoutine : ReusableRoutine
     {
         private readonly Bridge owner;
         private Vector3 from;
@@ -94,10 +94,6 @@ public sealed class Bridge : Actor
 
         public Vector3 Target { get; private set; }
 
-        public Wait Current => Wait.NextFrame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
         public void Begin(Vector3 target)
         {
             Target = target;
@@ -106,7 +102,7 @@ public sealed class Bridge : Actor
             done = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (done)
             {
@@ -130,10 +126,6 @@ public sealed class Bridge : Actor
             return true;
         }
 
-        public void Reset() => t = 0f;
-
-        public void Dispose()
-        {
-        }
+        public override void Reset() => t = 0f;
     }
 }

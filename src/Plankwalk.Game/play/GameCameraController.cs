@@ -139,7 +139,7 @@ public sealed class GameCameraController : CameraController
     }
 
     // A reusable zoom run; two may run at once, each returns itself for reuse when it ends.
-    private sealed class ZoomRoutine : IEnumerator<Wait>
+    private sealed class ZoomRoutine : ReusableRoutine
     {
         private readonly GameCameraController owner;
         private GameObject? node;
@@ -157,10 +157,6 @@ public sealed class GameCameraController : CameraController
             this.owner = owner;
         }
 
-        public Wait Current => Wait.NextFrame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
         public void Begin(GameObject n, Vector3 target, float seconds, float fogTarget)
         {
             node = n;
@@ -174,7 +170,7 @@ public sealed class GameCameraController : CameraController
             released = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (finished || node is null)
             {
@@ -196,9 +192,9 @@ public sealed class GameCameraController : CameraController
             return true;
         }
 
-        public void Reset() => t = 0f;
+        public override void Reset() => t = 0f;
 
-        public void Dispose()
+        public override void Dispose()
         {
             if (released)
             {

@@ -145,7 +145,7 @@ public sealed class JudgmentBalloon : Component
 
     // The count-up and the close run once per balloon shown; each is one reusable routine, so a landing
     // after landing shows its balloon without making new ones.
-    private sealed class CountUpRoutine : IEnumerator<Wait>
+    private sealed class CountUpRoutine : ReusableRoutine
     {
         private readonly JudgmentBalloon owner;
         private int score;
@@ -157,10 +157,6 @@ public sealed class JudgmentBalloon : Component
             this.owner = owner;
         }
 
-        public Wait Current => Wait.NextFrame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
         public void Begin(int value)
         {
             score = value;
@@ -168,7 +164,7 @@ public sealed class JudgmentBalloon : Component
             done = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (done)
             {
@@ -190,14 +186,10 @@ public sealed class JudgmentBalloon : Component
             return true;
         }
 
-        public void Reset() => t = 0f;
-
-        public void Dispose()
-        {
-        }
+        public override void Reset() => t = 0f;
     }
 
-    private sealed class CloseRoutine : IEnumerator<Wait>
+    private sealed class CloseRoutine : ReusableRoutine
     {
         private readonly JudgmentBalloon owner;
         private float seconds;
@@ -208,17 +200,13 @@ public sealed class JudgmentBalloon : Component
             this.owner = owner;
         }
 
-        public Wait Current { get; private set; }
-
-        object System.Collections.IEnumerator.Current => Current;
-
         public void Begin(float value)
         {
             seconds = value;
             step = 0;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (step++)
             {
@@ -235,11 +223,7 @@ public sealed class JudgmentBalloon : Component
             }
         }
 
-        public void Reset() => step = 0;
-
-        public void Dispose()
-        {
-        }
+        public override void Reset() => step = 0;
     }
 
     private static void MarkDirty()

@@ -90,7 +90,7 @@ public class WordBalloon : Component
 
     // Shown for a while, closing tweens, shown again for a while, hidden and handed back: one reusable
     // routine per balloon, so showing it again makes nothing new.
-    private sealed class CloseRoutine : IEnumerator<Wait>
+    private sealed class CloseRoutine : ReusableRoutine
     {
         private readonly WordBalloon owner;
         private float seconds;
@@ -101,17 +101,13 @@ public class WordBalloon : Component
             this.owner = owner;
         }
 
-        public Wait Current { get; private set; }
-
-        object System.Collections.IEnumerator.Current => Current;
-
         public void Begin(float value)
         {
             seconds = value;
             step = 0;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (step++)
             {
@@ -132,10 +128,6 @@ public class WordBalloon : Component
             }
         }
 
-        public void Reset() => step = 0;
-
-        public void Dispose()
-        {
-        }
+        public override void Reset() => step = 0;
     }
 }
