@@ -159,6 +159,29 @@ public static class PanelKit
     public static UIButton AsDefault(this UIButton button)
     {
         button.GameObject.AddComponent<DefaultButton>();
+
+        // A gold outline that breathes marks the button Enter presses.
+        var face = button.GameObject.Find("Face")?.GetComponent<UISprite>();
+        if (face is not null)
+        {
+            UISprite frame;
+            if (face.Kind == UISpriteKind.Shape)
+            {
+                frame = face.GameObject.AddShape("FocusFrame", UIShape.Ring, face.Width + 12, face.Height + 12, UiPalette.Gold);
+                frame.LineWidth = 4;
+            }
+            else
+            {
+                frame = face.GameObject.AddImage("FocusFrame", UiSpriteSheet.RoundFrame, face.Width + 14, face.Height + 14, UiPalette.Gold);
+            }
+
+            var glow = frame.GameObject.AddTween<TweenColor>(OwnGroup, 0.9f, UIEase.EaseInOut);
+            glow.From = UiPalette.Gold.WithAlpha(0.35f);
+            glow.To = UiPalette.Gold;
+            glow.Style = UITweenStyle.PingPong;
+            glow.Enabled = true;
+        }
+
         return button;
     }
 
