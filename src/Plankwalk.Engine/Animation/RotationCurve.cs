@@ -3,24 +3,14 @@ using System.Numerics;
 namespace Plankwalk.Engine.Animation;
 
 /// <summary>Keyframed rotations sampled with spherical interpolation; holds before the first and after the last key.</summary>
-public sealed class RotationCurve
+public sealed class RotationCurve : KeyframeCurve<Quaternion>
 {
-    private readonly List<float> times = new();
-    private readonly List<Quaternion> values = new();
+    protected override Quaternion Empty => Quaternion.Identity;
 
-    public int KeyCount => times.Count;
-
-    public float EndTime => times.Count == 0 ? 0f : times[^1];
-
+    /// <summary>Adds a key; keys must come in rising time order.</summary>
     public RotationCurve Key(float time, Quaternion value)
     {
-        if (times.Count > 0 && time < times[^1])
-        {
-            throw new ArgumentException($"Key at {time} comes before the previous key at {times[^1]}.", nameof(time));
-        }
-
-        times.Add(time);
-        values.Add(Quaternion.Normalize(value));
+        AddKey(time, Quaternion.Normalize(value));
         return this;
     }
 
@@ -28,28 +18,5 @@ public sealed class RotationCurve
     public RotationCurve KeyEuler(float time, float x, float y, float z) =>
         Key(time, Quaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f));
 
-    public Quaternion Sample(float time)
-    {
-        var n = times.Count;
-        if (n == 0)
-        {
-            return Quaternion.Identity;
-        }
-
-        if (time <= times[0])
-        {
-            return values[0];
-        }
-
-        if (time >= times[n - 1])
-        {
-            return values[n - 1];
-        }
-
-        var i = KeySearch.Upper(times, time);
-        var t0 = times[i - 1];
-        var span = times[i] - t0;
-        var f = span <= 0 ? 1f : (time - t0) / span;
-        return Quaternion.Slerp(values[i - 1], values[i], f);
-    }
+    protected override Quaternion Interpolate(Quaternion from, Quaternion to, float f) => Quaternion.Slerp(from, to, f);
 }
