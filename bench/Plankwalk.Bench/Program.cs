@@ -15,6 +15,7 @@ IBenchFigure[] figures =
     new UiFrameBench(),
     new RenderFrameBench(),
     new SoakBench(),
+    new StartupBench(),
 };
 
 var filter = args.Length > 0 ? args[0] : string.Empty;

@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly LaunchOptions options;
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool stopRequested;
+    private GameWindow? preparedWindow;
 
     private DesktopHost(LaunchOptions options, string dataDirectory, World world, JsonFileKeyValueStore store, DesktopDevice device)
     {
@@ -89,12 +90,25 @@ public sealed class DesktopHost : IDisposable
             return UsageError("--screenshot needs a window and cannot be used with --headless");
         }
 
-        using var host = Create(options);
+        // In a window, the window opens on this thread while the game is built on another, so the first frame
+        // waits for the slower of the two rather than for both; the game is handed over before anything runs.
+        GameWindow? window = null;
+        Task<DesktopHost?>? building = null;
+        if (!options.Headless)
+        {
+            building = Task.Run(() => Create(options));
+            window = new GameWindow(options);
+            window.Open(PreviewDataDirectory(options));
+        }
+
+        using var host = building is null ? Create(options) : building.GetAwaiter().GetResult();
         if (host is null)
         {
+            window?.CloseUnused();
             return 1;
         }
 
+        host.preparedWindow = window;
         return host.ExecuteReportingCrashes();
     }
 
@@ -139,11 +153,7 @@ public sealed class DesktopHost : IDisposable
         JsonFileKeyValueStore store;
         try
         {
-            // A tour plays with made-up progress; it keeps it in a folder of its own, away from the player's saves.
-            var dataDir = options.TourDir is not null && options.DataDir is null
-                ? Path.Combine(Path.GetTempPath(), $"plankwalk-tour-{Environment.ProcessId}")
-                : options.DataDir;
-            dataDirectory = Plankwalk.Engine.Storage.DataDirectory.Resolve(dataDir);
+            dataDirectory = Plankwalk.Engine.Storage.DataDirectory.Resolve(DataDirFlag(options));
             store = new JsonFileKeyValueStore(dataDirectory, world.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -154,13 +164,22 @@ public sealed class DesktopHost : IDisposable
 
         world.Log.Info($"Data folder {dataDirectory}; random seed {seed}.");
         StartupMarks.Mark("store");
+
+        // The sounds are read from their cache (synthesized on a first run) while the rest is built.
+        var sounds = Task.Run(() => GameAudioContent.LoadBank(dataDirectory, world.Log));
         var device = new DesktopDevice(world.Log, options.Language, options.Offline);
         var resources = GameContent.CreateResourceStore();
         StartupMarks.Mark("content");
         GamePlatform.Install(DesktopServiceClients.Create(world, store, resources, device, options, dataDirectory));
 
         // The sounds need the resource table for their paths, so they come once the platform is in place.
-        GameAudioContent.Install(world, resources, dataDirectory);
+        var waited = System.Diagnostics.Stopwatch.GetTimestamp();
+        var bank = sounds.GetAwaiter().GetResult();
+        GameAudioContent.Register(world, resources, bank);
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(waited).TotalMilliseconds;
+        world.Log.Info(bank.Renders == 0
+            ? $"Sounds ready from the cache ({bank.CacheHits} clips; waited {ms:0} ms for them)."
+            : $"Sounds synthesized: {bank.Renders} clips (waited {ms:0} ms for them).");
         StartupMarks.Mark("sounds");
 
         // A player starts with the logos, which lead to the main scene (the proof stage stays registered).
@@ -193,6 +212,34 @@ public sealed class DesktopHost : IDisposable
         return new DesktopHost(options, dataDirectory, world, store, device) { Seed = seed, Tour = tour };
     }
 
+    // A tour plays with made-up progress; it keeps it in a folder of its own, away from the player's saves.
+    private static string? DataDirFlag(LaunchOptions options) =>
+        options.TourDir is not null && options.DataDir is null
+            ? Path.Combine(Path.GetTempPath(), $"plankwalk-tour-{Environment.ProcessId}")
+            : options.DataDir;
+
+    // Where the window's remembered size is, before the host has settled the data folder (null when it cannot tell).
+    private static string? PreviewDataDirectory(LaunchOptions options)
+    {
+        try
+        {
+            return Plankwalk.Engine.Storage.DataDirectory.Resolve(DataDirFlag(options));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    // The window opened early by Run, or a new one; either way it plays this host.
+    private GameWindow TakeWindow()
+    {
+        var window = preparedWindow ?? new GameWindow(this, options);
+        preparedWindow = null;
+        window.Attach(this);
+        return window;
+    }
+
     private int Execute()
     {
         ListenForSignals();
@@ -204,7 +251,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             using var trace = AttachTrace();
-            return options.Headless ? RunHeadless() : new GameWindow(this, options).Run();
+            return options.Headless ? RunHeadless() : TakeWindow().Run();
         }
         finally
         {
@@ -260,7 +307,7 @@ public sealed class DesktopHost : IDisposable
         using var trace = options.TracePath is null ? null : PlayTraceWriter.ToFile(options.TracePath);
         Bot = new AutoPlayer(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var code = new GameWindow(this, options).Run();
+        var code = TakeWindow().Run();
         trace?.Flush();
         Console.Out.WriteLine(Bot.SummaryJson(Seed, clock.Elapsed.TotalSeconds));
         return code;

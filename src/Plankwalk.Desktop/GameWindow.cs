@@ -14,12 +14,14 @@ internal sealed class GameWindow
 {
     private const string Title = "Plankwalk";
 
-    private readonly DesktopHost host;
     private readonly LaunchOptions options;
+    private DesktopHost host;
     private WindowSettings settings = new();
     private int windowedWidth;
     private int windowedHeight;
     private bool fullScreen;
+    private bool opened;
+    private string? settingsProblem;
 
     public GameWindow(DesktopHost host, LaunchOptions options)
     {
@@ -27,14 +29,22 @@ internal sealed class GameWindow
         this.options = options;
     }
 
-    public int Run()
+    /// <summary>A window opened before its host exists (see <see cref="Open"/>); <see cref="Attach"/> gives it the host.</summary>
+    public GameWindow(LaunchOptions options)
     {
-        settings = WindowSettings.Load(host.DataDirectory, out var problem);
-        if (problem is not null)
-        {
-            host.World.Log.Warning($"Window settings ignored: {problem}.");
-        }
+        host = null!;
+        this.options = options;
+    }
 
+    public void Attach(DesktopHost _host) => host = _host;
+
+    /// <summary>
+    /// Opens the window with the size remembered in <paramref name="dataDirectory"/> (defaults when null). The host
+    /// opens it while the game is still being built on another thread; nothing here touches the game.
+    /// </summary>
+    public void Open(string? dataDirectory)
+    {
+        settings = dataDirectory is null ? new WindowSettings() : WindowSettings.Load(dataDirectory, out settingsProblem);
         windowedWidth = settings.Width;
         windowedHeight = settings.Height;
 
@@ -49,13 +59,39 @@ internal sealed class GameWindow
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(windowedWidth, windowedHeight, Title);
+        opened = true;
+        StartupMarks.Mark("window");
+    }
+
+    /// <summary>Closes a window opened for a host that then could not be made.</summary>
+    public void CloseUnused()
+    {
+        if (opened && Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+
+        opened = false;
+    }
+
+    public int Run()
+    {
+        if (!opened)
+        {
+            Open(host.DataDirectory);
+        }
+
+        if (settingsProblem is not null)
+        {
+            host.World.Log.Warning($"Window settings ignored: {settingsProblem}.");
+        }
+
         if (!Raylib.IsWindowReady())
         {
             host.World.Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
             return 1;
         }
 
-        StartupMarks.Mark("window");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key.
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         if (options.FullScreen ?? settings.FullScreen)
