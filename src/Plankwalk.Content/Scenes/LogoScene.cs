@@ -34,8 +34,11 @@ public static class LogoScene
         gap.AddSprite("CapL", 124, 26, UIColor.FromRgb(0x94C973), 12).At(-150, -34);
         gap.AddSprite("FloorR", 120, 150, UIColor.FromRgb(0xB8B8C8), 16).At(150, 40);
         gap.AddSprite("CapR", 124, 26, UIColor.FromRgb(0x94C973), 12).At(150, -34);
-        gap.AddSprite("Plank", 230, 16, UIColor.FromRgb(0xC98B4B), 6).At(0, -52);
-        gap.AddShape("Hero", UIShape.Circle, 40, 40, UiPalette.Secondary).At(-150, -76);
+        gap.AddSprite("Plank", 236, 14, UIColor.FromRgb(0xC98B4B), 6).At(0, -40);
+        gap.AddSprite("PlankEdge", 236, 4, UIColor.FromRgb(0x8A5A2B), 2).At(0, -33);
+        gap.AddSprite("HeroBody", 34, 36, UiPalette.Secondary, 12).At(-150, -64);
+        gap.AddShape("HeroHead", UIShape.Circle, 34, 34, UIColor.FromRgb(0xF2C9A0)).At(-150, -96);
+        gap.AddSprite("HeroHair", 34, 12, UIColor.FromRgb(0x6B4423), 6).At(-150, -108);
         studio.AddLabel("uiLabName", "Plankwalk", 64, 700, 84, UiPalette.Ink).At(0, 110);
 
         var engine = Logo(go, "EngineLogo");
