@@ -151,7 +151,7 @@ public static class ActorTemplates
             var player = root.AddComponent<Player>();
             player.costumeRoot = costumeRoot;
             player.posWordBalloon = balloon;
-            root.AddComponent<Animator>().Controller = controller;
+            AddFigureAnimator(root, controller);
             root.SetActive(true);
             return root;
         }));
@@ -182,10 +182,18 @@ public static class ActorTemplates
             balloon.LocalPosition = new Vector3(0, 1.7f, 0);
             var friend = root.AddComponent<Friend>();
             friend.posWordBalloon = balloon;
-            root.AddComponent<Animator>().Controller = controller;
+            AddFigureAnimator(root, controller);
             root.SetActive(true);
             return root;
         }));
+    }
+
+    // The figures' clips move only their "Body" (a bob, a sway, a fall), which nothing but the picture reads.
+    private static void AddFigureAnimator(GameObject root, AnimatorController controller)
+    {
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
     }
 
     private static void RegisterEnemy(ResourceStore store, int index, AnimatorController controller, ModelLibrary lib)
@@ -198,7 +206,7 @@ public static class ActorTemplates
             var body = world.CreateObject("Body", root);
             EnemyModel.Build(body, index + 1, lib);
             root.AddComponent<Enemy>();
-            root.AddComponent<Animator>().Controller = controller;
+            AddFigureAnimator(root, controller);
             root.SetActive(true);
             return root;
         }));

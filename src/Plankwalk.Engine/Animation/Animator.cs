@@ -59,6 +59,12 @@ public sealed class Animator : Component
     /// <summary>Multiplies the playback of every state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// <see cref="AnimatorCullingMode.CullUpdateTransforms"/> for animators whose tracks only move what is seen
+    /// (a figure's body): with no frame drawn the pose is left alone, and taken up again at the first drawn frame.
+    /// </summary>
+    public AnimatorCullingMode CullingMode { get; set; }
+
     public int LayerCount => 1;
 
     public bool IsBound => bound;
@@ -361,6 +367,11 @@ public sealed class Animator : Component
 
     private void Sample()
     {
+        if (CullingMode == AnimatorCullingMode.CullUpdateTransforms && !World.Rendering.Drawn)
+        {
+            return;
+        }
+
         var s = controller!.States[current];
         var clip = s.Clip;
         if (clip is null)
