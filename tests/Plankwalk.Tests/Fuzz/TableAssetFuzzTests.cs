@@ -98,6 +98,15 @@ public sealed class TableAssetFuzzTests
         }
     }
 
+    [Fact]
+    public void Text_announcing_two_gigabytes_fails_without_allocating_them()
+    {
+        // One row of the folder table: its key, then a text whose 7-bit length prefix says 0x7FFFFFFF bytes.
+        var bytes = new byte[] { 1, 0, 0, 0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0x07, (byte)'a', (byte)'b' };
+
+        Assert.IsType<TableAssetException>(LoadOnly("TableResPath", bytes, () => _ = TableResPath.Instance));
+    }
+
     internal const string ConditionCharacters = "[],,\n\"  0123456789-StageClearCountCheckPlayCountIsFirstNone";
 
     private static List<DataEvent> ReadEventRows()
