@@ -69,7 +69,7 @@ internal sealed class GameProcess : IDisposable
     {
         try
         {
-            process.Kill(entireProcessTree: true);
+            process.Kill();
         }
         catch (InvalidOperationException)
         {

@@ -11,7 +11,14 @@ namespace Plankwalk.Tests.Release;
 [Collection("Singletons")]
 public sealed class KillDuringSaveTests
 {
-    private const int Kills = 15;
+    private const int Kills = 16;
+    private readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public KillDuringSaveTests(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        this.output = output;
+    }
+
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
 
     [Fact]
@@ -26,14 +33,25 @@ public sealed class KillDuringSaveTests
             var last = StoredProgress.Read(dir);
             var kills = 0;
             var advanced = 0;
+            var midWrite = 0;
             for (; kills < Kills && clock.Elapsed < Budget; kills++)
             {
                 using var game = GameProcess.Start("--headless", "--autoplay", "100000", "--seed", (kills + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir);
 
                 // From inside the start-up to well into the plays, where the store is written many times a second.
-                Thread.Sleep(random.Next(150, 3000));
+                // Every other kill waits for a write to be under way (its temporary file showing) and strikes then.
+                var deadline = clock.Elapsed + TimeSpan.FromMilliseconds(random.Next(150, 3000));
+                var temp = Path.Combine(dir, JsonFileKeyValueStore.FileName + JsonFileKeyValueStore.TempSuffix);
+                while (clock.Elapsed < deadline && !(kills % 2 == 1 && File.Exists(temp)))
+                {
+                    Thread.SpinWait(64);
+                }
+
                 Assert.False(game.HasExited, "The game ended before it was killed:\n" + game.Output);
                 game.Kill();
+
+                // A temporary file left behind means the kill came in the middle of a write.
+                midWrite += File.Exists(temp) ? 1 : 0;
 
                 var now = StoredProgress.Read(dir);
                 Assert.True(last.NotAhead(now), $"After kill {kills + 1} the stored progress went back from {last} to {now}.\n{game.Output}");
@@ -42,6 +60,7 @@ public sealed class KillDuringSaveTests
                 last = now;
             }
 
+            output.WriteLine($"{kills} kills, {midWrite} of them in the middle of a write, {advanced} after stored progress; last stored {last}.");
             Assert.True(kills >= 5, $"Only {kills} kills fitted in {Budget.TotalSeconds} s.");
 
             // The plays between the kills were saved, so there was something to lose.
