@@ -54,7 +54,10 @@ public sealed class CommandLineFuzzTests
             // The tokens are the line's own text, in order, with nothing added.
             var flat = line.Replace("]", string.Empty, StringComparison.Ordinal).Replace('[', ',');
             Assert.StartsWith(string.Join(string.Empty, tokens), flat.Replace(",", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
-            Assert.True(tokens.Length == 1 || tokens[^1].Length > 0 || tokens.Length > 1);
+
+            // Whatever the brackets, the command's name is the text before the first of them.
+            var end = line.IndexOfAny(new[] { '[', ',' });
+            Assert.Equal((end < 0 ? line : line[..end]).Replace("]", string.Empty, StringComparison.Ordinal), tokens[0]);
 
             // A condition line either makes a check or fails with the condition parser's own message.
             try
