@@ -133,6 +133,9 @@ internal sealed class GameWindow
 
         // Counting from the second half of a bounded run (after warm-up) tells whether the frame allocates.
         var measureFrom = limit is { } n && n >= 20 ? n / 2 : long.MaxValue;
+        double? fixedStep = host.Bot is not null
+            ? 1.0 / AutoPlayer.StepsPerSecond
+            : options.ScreenshotPath is not null || options.ScreenshotEvery is not null ? 1.0 / 60.0 : null;
         var allocatedAtMeasureStart = 0L;
         while (!Raylib.WindowShouldClose() && !host.ShouldStop)
         {
@@ -154,8 +157,9 @@ internal sealed class GameWindow
 
             RaylibInput.Poll(host.World.Input);
             // The bot plays on its own fixed step, as it does headless, so a run with the same seed (and its strip
-            // of screenshots) comes out the same on any machine, however fast it draws.
-            host.StepFrame(host.Bot is null ? Raylib.GetFrameTime() : 1.0 / AutoPlayer.StepsPerSecond);
+            // of screenshots) comes out the same on any machine, however fast it draws. A run that takes screenshots
+            // steps 60 times per second of game time for the same reason: frame N is the same moment everywhere.
+            host.StepFrame(fixedStep ?? Raylib.GetFrameTime());
             host.Bot?.Tick();
 
             Raylib.BeginDrawing();

@@ -8,7 +8,8 @@ using Plankwalk.Game.Screens;
 namespace Plankwalk.Content.Scenes;
 
 /// <summary>
-/// The first scene: two logos on the warm paper colour, each fading in and out, then the main scene. Its
+/// The first scene: the game's logo on the warm paper colour, fading in and out (one short logo, so a player is
+/// on the title within about a second), then the main scene. Its
 /// <see cref="UILogos"/> prepares the dispatcher and the game services on the way.
 /// </summary>
 public static class LogoScene
@@ -41,14 +42,9 @@ public static class LogoScene
         gap.AddSprite("HeroHair", 34, 12, UIColor.FromRgb(0x6B4423), 6).At(-150, -108);
         studio.AddLabel("uiLabName", "Plankwalk", 64, 700, 84, UiPalette.Ink).At(0, 110);
 
-        var engine = Logo(go, "EngineLogo");
-        engine.AddShape("Ring", UIShape.Ring, 150, 150, UiPalette.Primary).At(0, -40).LineWidth = 14;
-        engine.AddShape("Star", UIShape.Star, 80, 80, UiPalette.Gold).At(0, -40);
-        engine.AddLabel("uiLabEngine", "made with our own little engine", 30, 800, 44, UiPalette.InkSoft).At(0, 90);
-
         var logos = go.AddComponent<UILogos>();
         logos.sceneName = MainScene.Name;
-        logos.logos = new[] { studio, engine };
+        logos.logos = new[] { studio };
         go.SetActive(true);
     }
 

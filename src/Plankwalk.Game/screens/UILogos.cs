@@ -20,7 +20,7 @@ public sealed class UILogos : Component
     public GameObject[]? logos;
 
     /// <summary>Seconds each logo stays.</summary>
-    public float logoSeconds = 1.2f;
+    public float logoSeconds = 0.8f;
 
     /// <summary>The screen whose resolution is set at start, when the host gives one.</summary>
     public IUIScreen? screen;
