@@ -80,18 +80,28 @@ public sealed class LabelNumberTests
             s.BuildDraw();
         }
 
-        // Warm: every buffer at the size of the widest number shown below.
+        // Warm: every buffer at the size of the widest number shown below, and the code past its first calls.
         Frame(9_999_999);
-        Frame(1);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 5000; i++)
+        for (var i = 0; i < 300; i++)
         {
-            Frame(1_000_000 + (i * 997));
+            Frame(i);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
-        Assert.Equal(grouped ? "x5,984,003" : "x5984003", label.Chars.ToString().Replace(CultureInfo.CurrentCulture.NumberFormat.NumberGroupSeparator, ",", StringComparison.Ordinal));
+        // A string a frame would show in every round; the runtime's own one-off work (a method compiled
+        // again while a busy test run goes on) in one round at most.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3 && fewest != 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 2000; i++)
+            {
+                Frame(1_000_000 + (i * 997));
+            }
+
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+        Assert.Equal(grouped ? "x2,993,003" : "x2993003", label.Chars.ToString().Replace(CultureInfo.CurrentCulture.NumberFormat.NumberGroupSeparator, ",", StringComparison.Ordinal));
     }
 }
