@@ -14,6 +14,9 @@ public sealed class PlayHeadlessBench : IBenchFigure
     {
         using var stage = new PlayBenchStage(7);
         var world = stage.World;
+
+        // As in the host's headless loop: nothing draws, so the picture-only work is left undone.
+        world.Rendering.Drawn = false;
         var bot = new AutoPlayer(stage.Manager, 7, Plays);
         var clock = Stopwatch.StartNew();
         while (!bot.Finished)
