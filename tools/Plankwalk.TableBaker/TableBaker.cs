@@ -53,12 +53,12 @@ public static class TableBaker
             var rowValues = new int[columns.Count];
             for (var c = 0; c < columns.Count; c++)
             {
-                var spec = columns[c];
-                var cell = paser.GetStringValue(spec.Column);
-                switch (spec.Kind)
+                var columnDef = columns[c];
+                var cell = paser.GetStringValue(columnDef.Column);
+                switch (columnDef.Kind)
                 {
                     case ColumnKind.Int:
-                        rowValues[c] = ParseInt(spec, cell, file, line, c + 1);
+                        rowValues[c] = ParseInt(columnDef, cell, file, line, c + 1);
                         writer.WriteInt32(rowValues[c]);
                         break;
                     case ColumnKind.Flag:
@@ -66,12 +66,12 @@ public static class TableBaker
                         {
                             "1" => 1,
                             "0" => 0,
-                            _ => throw new TableBakeException(file, line, c + 1, $"column {spec.Column}: \"{cell}\" is no flag (write 1 or 0)"),
+                            _ => throw new TableBakeException(file, line, c + 1, $"column {columnDef.Column}: \"{cell}\" is no flag (write 1 or 0)"),
                         };
                         writer.WriteFlag(rowValues[c] == 1);
                         break;
                     default:
-                        CheckText(schema, spec, cell, file, line, c + 1);
+                        CheckText(schema, columnDef, cell, file, line, c + 1);
                         writer.WriteString(cell);
                         break;
                 }
@@ -167,14 +167,14 @@ public static class TableBaker
         }
     }
 
-    private static int ParseInt(ColumnSpec spec, string cell, string file, int line, int column)
+    private static int ParseInt(ColumnSpec columnDef, string cell, string file, int line, int column)
     {
         if (int.TryParse(cell, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
             return value;
         }
 
-        if (spec.EnumType is { } enumType)
+        if (columnDef.EnumType is { } enumType)
         {
             if (cell != "EnumEnd" && Enum.GetNames(enumType).Contains(cell, StringComparer.Ordinal))
             {
@@ -182,15 +182,15 @@ public static class TableBaker
             }
 
             throw new TableBakeException(file, line, column,
-                $"column {spec.Column}: \"{cell}\" is neither an integer nor a member of {enumType.Name} ({string.Join(", ", Enum.GetNames(enumType).Where(n => n != "EnumEnd"))})");
+                $"column {columnDef.Column}: \"{cell}\" is neither an integer nor a member of {enumType.Name} ({string.Join(", ", Enum.GetNames(enumType).Where(n => n != "EnumEnd"))})");
         }
 
-        throw new TableBakeException(file, line, column, $"column {spec.Column}: \"{cell}\" is not an integer");
+        throw new TableBakeException(file, line, column, $"column {columnDef.Column}: \"{cell}\" is not an integer");
     }
 
-    private static void CheckText(TableSchema schema, ColumnSpec spec, string cell, string file, int line, int column)
+    private static void CheckText(TableSchema schema, ColumnSpec columnDef, string cell, string file, int line, int column)
     {
-        if (schema.AssetName != "TableEvent" || spec.Column != CsvColumn.Checks)
+        if (schema.AssetName != "TableEvent" || columnDef.Column != CsvColumn.Checks)
         {
             return;
         }
