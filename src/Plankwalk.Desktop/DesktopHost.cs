@@ -22,13 +22,15 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultScreenshotFrames = 60;
 
     private readonly LaunchOptions options;
+    private readonly PlayTraceWriter? trace;
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool stopRequested;
     private GameWindow? preparedWindow;
 
-    private DesktopHost(LaunchOptions options, string dataDirectory, World world, JsonFileKeyValueStore store, DesktopDevice device)
+    private DesktopHost(LaunchOptions options, PlayTraceWriter? trace, string dataDirectory, World world, JsonFileKeyValueStore store, DesktopDevice device)
     {
         this.options = options;
+        this.trace = trace;
         DataDirectory = dataDirectory;
         World = world;
         Store = store;
@@ -90,20 +92,28 @@ public sealed class DesktopHost : IDisposable
             return UsageError("--screenshot needs a window and cannot be used with --headless");
         }
 
+        // A trace file that cannot be written is a wrong value like any other, told before anything runs.
+        PlayTraceWriter? trace = null;
+        if (options.TracePath is not null && (trace = PlayTraceWriter.TryOpen(options.TracePath, out var traceProblem)) is null)
+        {
+            return UsageError($"--trace: {traceProblem}");
+        }
+
         // In a window, the window opens on this thread while the game is built on another, so the first frame
         // waits for the slower of the two rather than for both; the game is handed over before anything runs.
         GameWindow? window = null;
         Task<DesktopHost?>? building = null;
         if (!options.Headless)
         {
-            building = Task.Run(() => Create(options));
+            building = Task.Run(() => Create(options, trace));
             window = new GameWindow(options);
             window.Open(PreviewDataDirectory(options));
         }
 
-        using var host = building is null ? Create(options) : building.GetAwaiter().GetResult();
+        using var host = building is null ? Create(options, trace) : building.GetAwaiter().GetResult();
         if (host is null)
         {
+            trace?.Dispose();
             window?.CloseUnused();
             return 1;
         }
@@ -120,6 +130,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         signals.Clear();
+        trace?.Dispose();
         if (GamePlatform.IsInstalled && ReferenceEquals(GamePlatform.World, World))
         {
             GamePlatform.Uninstall();
@@ -140,7 +151,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The bot playing in the window, when <c>--autoplay</c> runs with one.</summary>
     internal AutoPlayer? Bot { get; private set; }
 
-    private static DesktopHost? Create(LaunchOptions options)
+    private static DesktopHost? Create(LaunchOptions options, PlayTraceWriter? trace)
     {
         var seed = options.Seed ?? Environment.TickCount;
         var world = new World(seed);
@@ -170,7 +181,7 @@ public sealed class DesktopHost : IDisposable
         var device = new DesktopDevice(world.Log, options.Language, options.Offline);
         var resources = GameContent.CreateResourceStore();
         StartupMarks.Mark("content");
-        GamePlatform.Install(DesktopServiceClients.Create(world, store, resources, device, options, dataDirectory));
+        GamePlatform.Install(DesktopServiceClients.Create(world, store, resources, device, options, dataDirectory, trace));
 
         // The sounds need the resource table for their paths, so they come once the platform is in place.
         var waited = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -209,7 +220,7 @@ public sealed class DesktopHost : IDisposable
             world.LoadScene(Plankwalk.Content.Gallery.WidgetGallery.Name);
         }
 
-        return new DesktopHost(options, dataDirectory, world, store, device) { Seed = seed, Tour = tour };
+        return new DesktopHost(options, trace, dataDirectory, world, store, device) { Seed = seed, Tour = tour };
     }
 
     // A tour plays with made-up progress; it keeps it in a folder of its own, away from the player's saves.
@@ -250,11 +261,11 @@ public sealed class DesktopHost : IDisposable
                 return options.Headless ? RunAutoPlay(plays) : RunAutoPlayInWindow(plays);
             }
 
-            using var trace = AttachTrace();
             return options.Headless ? RunHeadless() : TakeWindow().Run();
         }
         finally
         {
+            trace?.Flush();
             Store.FlushNow();
         }
     }
@@ -284,7 +295,6 @@ public sealed class DesktopHost : IDisposable
     {
         var step = 1.0 / AutoPlayer.StepsPerSecond;
         World.Rendering.Drawn = false;
-        using var trace = options.TracePath is null ? null : PlayTraceWriter.ToFile(options.TracePath);
         var bot = new AutoPlayer(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!ShouldStop && !bot.Finished && (options.Frames is not { } limit || bot.Frames < limit))
@@ -304,26 +314,12 @@ public sealed class DesktopHost : IDisposable
     // The bot plays where it can be watched (an attract mode, or a strip of screenshots), then prints its summary.
     private int RunAutoPlayInWindow(int plays)
     {
-        using var trace = options.TracePath is null ? null : PlayTraceWriter.ToFile(options.TracePath);
         Bot = new AutoPlayer(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var code = TakeWindow().Run();
         trace?.Flush();
         Console.Out.WriteLine(Bot.SummaryJson(Seed, clock.Elapsed.TotalSeconds));
         return code;
-    }
-
-    // A played game traces its landings too when asked, once its play controller is in the scene.
-    private PlayTraceWriter? AttachTrace()
-    {
-        if (options.TracePath is null || !MainGameManager.HasInstance)
-        {
-            return null;
-        }
-
-        var trace = PlayTraceWriter.ToFile(options.TracePath);
-        MainGameManager.Instance.Observer = trace;
-        return trace;
     }
 
     private static void WriteLogToErrors(LogLevel level, string message) =>

@@ -13,7 +13,7 @@ namespace Plankwalk.Desktop;
 /// </summary>
 public static class DesktopServiceClients
 {
-    public static PlatformServices Create(World world, IKeyValueStore store, IResourceStore resources, DesktopDevice device, LaunchOptions options, string dataDirectory)
+    public static PlatformServices Create(World world, IKeyValueStore store, IResourceStore resources, DesktopDevice device, LaunchOptions options, string dataDirectory, Plankwalk.Game.Play.IPlayObserver? trace = null)
     {
         var servicesDir = options.Headless && options.DataDir is null ? null : dataDirectory;
         IAdScheduler scheduler = options.Headless ? new SteppedAdScheduler(world.Log) : new ThreadPoolAdScheduler(world.Log);
@@ -26,6 +26,7 @@ public static class DesktopServiceClients
             AnalyticsOff = options.NoAnalytics,
             PlayedEvents = servicesDir is null ? new Plankwalk.Game.Events.MemoryPlayedEventStore() : new Plankwalk.Game.Events.FilePlayedEventStore(servicesDir, world.Log),
             PictureFetcher = new HttpPictureFetcher(),
+            PlayObserver = trace,
         };
     }
 }

@@ -44,4 +44,10 @@ public sealed class PlatformServices
 
     /// <summary>No analytics at all (<c>--no-analytics</c>): events go nowhere.</summary>
     public bool AnalyticsOff { get; init; }
+
+    /// <summary>
+    /// Told of the landings and villagers of every play (the <c>--trace</c> file): the play controller takes it
+    /// when it comes up, however the game got there (the logos, the autoplay, the tour). None by default.
+    /// </summary>
+    public Plankwalk.Game.Play.IPlayObserver? PlayObserver { get; init; }
 }

@@ -110,6 +110,7 @@ public sealed partial class MainGameManager : MonoSingleton<MainGameManager>
         // Options, then progress; a stored record that cannot be read is copied aside and starts afresh.
         SaveStartup.LoadAll();
         GamePlatform.Device.SetKeepAwake(true);
+        Observer ??= GamePlatform.Services.PlayObserver;
         if (actorManager is not null)
         {
             actorManager.Intialize(ActorManager.eMode.NormalStage);

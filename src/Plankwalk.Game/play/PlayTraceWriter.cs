@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Plankwalk.Game.Platform;
 using Table;
 
 namespace Plankwalk.Game.Play;
@@ -12,22 +13,51 @@ public sealed class PlayTraceWriter : IPlayObserver, IDisposable
 {
     private readonly TextWriter output;
     private readonly StringBuilder line = new(256);
+    private bool broken;
 
     public PlayTraceWriter(TextWriter output)
     {
         this.output = output;
     }
 
-    public static PlayTraceWriter ToFile(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
+    /// <summary>True once a write failed (a full disk, a vanished folder); nothing more is written after that.</summary>
+    public bool Broken => broken;
 
-        return new PlayTraceWriter(new StreamWriter(full, append: false, new UTF8Encoding(false)));
+    /// <summary>
+    /// Opens (and empties) the trace file, making its folder, so a path that cannot take it is told before the
+    /// game runs; null with the reason in the player's words when it cannot be written.
+    /// </summary>
+    public static PlayTraceWriter? TryOpen(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                problem = $"'{path}' is a folder; the trace needs a file name";
+                return null;
+            }
+
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                if (FileInTheWay(dir) is { } file)
+                {
+                    problem = $"cannot make the folder for '{path}': '{file}' is a file";
+                    return null;
+                }
+
+                Directory.CreateDirectory(dir);
+            }
+
+            return new PlayTraceWriter(new StreamWriter(full, append: false, new UTF8Encoding(false)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot write the trace file '{path}': {e.Message}";
+            return null;
+        }
     }
 
     public void OnPlayStarted(int play)
@@ -51,19 +81,97 @@ public sealed class PlayTraceWriter : IPlayObserver, IDisposable
             .Append(",\"friends\":").Append(r.Friends.ToString(CultureInfo.InvariantCulture))
             .Append(",\"combo\":").Append(r.Combo.ToString(CultureInfo.InvariantCulture))
             .Append(",\"stands\":\"").Append(r.StandsVillager ? "villager" : "enemy").Append("\"}");
-        output.WriteLine(line.ToString());
+        Write(line.ToString());
     }
 
     public void OnFriendJoined(int play, int turn, DataFriend.eKey key)
     {
-        output.WriteLine("{\"play\":" + play.ToString(CultureInfo.InvariantCulture) + ",\"turn\":" + turn.ToString(CultureInfo.InvariantCulture)
+        Write("{\"play\":" + play.ToString(CultureInfo.InvariantCulture) + ",\"turn\":" + turn.ToString(CultureInfo.InvariantCulture)
             + ",\"joined\":" + ((int)key).ToString(CultureInfo.InvariantCulture) + "}");
     }
 
-    public void Flush() => output.Flush();
+    public void Flush()
+    {
+        if (broken)
+        {
+            return;
+        }
 
-    public void Dispose() => output.Dispose();
+        try
+        {
+            output.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Fail(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            output.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The last buffered lines could not go out.
+            Fail(e);
+        }
+    }
+
+    // The trace is a side record: once the file stops taking lines, tracing stops and the play goes on untouched
+    // (a failing write must not break the landing that reported it).
+    private void Write(string text)
+    {
+        if (broken)
+        {
+            return;
+        }
+
+        try
+        {
+            output.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Fail(e);
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        if (broken)
+        {
+            return;
+        }
+
+        broken = true;
+        if (GamePlatform.IsInstalled)
+        {
+            GamePlatform.Log.Warning($"The trace file could not be written ({e.Message}); tracing stops, the game goes on.");
+        }
+    }
 
     // Round-trip form, so a reader checking the landing rules sees exactly the floats the test compared.
     private static string Num(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    // The nearest existing step of the folder's path when it is a file, so no folder can be made under it.
+    private static string? FileInTheWay(string dir)
+    {
+        for (var d = dir; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+        {
+            if (File.Exists(d))
+            {
+                return d;
+            }
+
+            if (Directory.Exists(d))
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
 }

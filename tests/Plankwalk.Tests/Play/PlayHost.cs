@@ -21,7 +21,9 @@ internal sealed class PlayHost : IDisposable
 {
     public const double Dt = 1.0 / 60.0;
 
-    public PlayHost(int seed = 1, Action<ResourceStore>? editResources = null, Action? beforeStart = null, bool build = true, string? hiddenTemplate = null, Func<World, Plankwalk.Game.Services.IAdClient>? ads = null)
+    private readonly MainGameManager? manager;
+
+    public PlayHost(int seed = 1, Action<ResourceStore>? editResources = null, Action? beforeStart = null, bool build = true, string? hiddenTemplate = null, Func<World, Plankwalk.Game.Services.IAdClient>? ads = null, IPlayObserver? observer = null)
     {
         SingletonRegistry.ResetAll();
         World = new World(seed);
@@ -34,11 +36,11 @@ internal sealed class PlayHost : IDisposable
 
         editResources?.Invoke(Resources);
         IResourceStore resources = hiddenTemplate is null ? Resources : new HidingStore(Resources, hiddenTemplate);
-        GamePlatform.Install(new PlatformServices(World, Store, resources, Device) { Ads = ads?.Invoke(World) });
+        GamePlatform.Install(new PlatformServices(World, Store, resources, Device) { Ads = ads?.Invoke(World), PlayObserver = observer });
         beforeStart?.Invoke();
         if (build)
         {
-            Manager = MainScene.Build(World);
+            manager = MainScene.Build(World);
             World.Step(Dt);
         }
     }
@@ -51,7 +53,8 @@ internal sealed class PlayHost : IDisposable
 
     public HeadlessDevice Device { get; } = new();
 
-    public MainGameManager Manager { get; } = null!;
+    /// <summary>The play controller: the one built here, or (when the test loads the scenes itself) the scene's.</summary>
+    public MainGameManager Manager => manager ?? (MainGameManager.HasInstance ? MainGameManager.Instance : null!);
 
     public ActorManager Actors => Manager.actorManager!;
 

@@ -1,9 +1,10 @@
 namespace Plankwalk.Tests.Release;
 
 /// <summary>
-/// The game as a player runs it, stopped by an error nothing handles (here: a trace file that cannot be made):
-/// it exits with its crash code, flushes the store, leaves the crash file in the data folder and tells where,
-/// and the player sees that message, not a stack trace.
+/// The game as a player runs it, stopped by an error nothing handles: here its output goes to a device that takes
+/// no writes (/dev/full), so the autoplay's summary line cannot be written once the plays are done. It exits with
+/// its crash code, flushes the store, leaves the crash file in the data folder and tells where, and the player sees
+/// that message, not a stack trace.
 /// </summary>
 [Collection("Singletons")]
 public sealed class CrashReportTests
@@ -15,11 +16,8 @@ public sealed class CrashReportTests
         Directory.CreateDirectory(dir);
         try
         {
-            // A file where the trace's folder should be.
-            var blocker = Path.Combine(dir, "not-a-folder");
-            File.WriteAllText(blocker, string.Empty);
             var data = Path.Combine(dir, "data");
-            using var game = GameProcess.Start("--headless", "--autoplay", "1", "--seed", "2", "--trace", Path.Combine(blocker, "trace.jsonl"), "--data-dir", data);
+            using var game = GameProcess.StartWithOutputTo("/dev/full", "--headless", "--autoplay", "1", "--seed", "2", "--data-dir", data);
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "The game did not stop:\n" + game.Output);
             Assert.Equal(70, game.ExitCode);
@@ -27,9 +25,13 @@ public sealed class CrashReportTests
             Assert.Matches(@"crash-\d{8}T\d{6}Z\.log$", crash);
             Assert.Contains("The details are in " + crash, game.Output, StringComparison.Ordinal);
             Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
-            Assert.Contains("The store was flushed", File.ReadAllText(crash), StringComparison.Ordinal);
-            Assert.Contains("   at ", File.ReadAllText(crash), StringComparison.Ordinal);
-            StoredProgress.Read(data);
+            var text = File.ReadAllText(crash);
+            Assert.Contains("The store was flushed", text, StringComparison.Ordinal);
+            Assert.Contains("IOException", text, StringComparison.Ordinal);
+            Assert.Contains("   at ", text, StringComparison.Ordinal);
+
+            // The play finished before the output failed; its progress is in the store.
+            Assert.True(StoredProgress.Read(data).BridgeBuildCount > 0);
         }
         finally
         {

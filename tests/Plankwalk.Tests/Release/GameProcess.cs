@@ -35,16 +35,35 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => Start(null, args);
+
+    /// <summary>
+    /// The game with its standard output going to <paramref name="outputFile"/> (for instance /dev/full, a device
+    /// that refuses every write); <see cref="Output"/> then holds only the error stream.
+    /// </summary>
+    public static GameProcess StartWithOutputTo(string outputFile, params string[] args) => Start(outputFile, args);
+
+    private static GameProcess Start(string? outputFile, string[] args)
     {
         var program = ProgramPath;
         Assert.True(File.Exists(program), $"The game is not built at {program}.");
-        var info = new ProcessStartInfo(Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet")
+        var dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+        var info = new ProcessStartInfo(outputFile is null ? dotnet : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (outputFile is not null)
+        {
+            // The shell only points the output elsewhere and then becomes the game.
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add("out=\"$1\"; shift; exec \"$@\" > \"$out\"");
+            info.ArgumentList.Add("sh");
+            info.ArgumentList.Add(outputFile);
+            info.ArgumentList.Add(dotnet);
+        }
+
         info.ArgumentList.Add(program);
         foreach (var a in args)
         {
