@@ -1,4 +1,6 @@
+using Plankwalk.Content.Fonts;
 using Plankwalk.Engine.Audio;
+using Plankwalk.Engine.UI.Text;
 using Plankwalk.Game.Platform;
 using Plankwalk.Game.Play;
 using Raylib_cs;
@@ -22,6 +24,7 @@ internal sealed class GameWindow
     private bool fullScreen;
     private bool opened;
     private string? settingsProblem;
+    private Task<HarfBuzzTextMeasurer>? fontsLoading;
 
     public GameWindow(DesktopHost host, LaunchOptions options)
     {
@@ -58,6 +61,9 @@ internal sealed class GameWindow
         }
 
         Raylib.SetConfigFlags(flags);
+
+        // The fonts are read and handed to the shaper beside the window's opening rather than after it.
+        fontsLoading ??= Task.Run(() => GameFonts.CreateMeasurer());
         Raylib.InitWindow(windowedWidth, windowedHeight, Title);
         opened = true;
         StartupMarks.Mark("window");
@@ -106,7 +112,7 @@ internal sealed class GameWindow
         try
         {
             renderer.Load();
-            using var ui = new UiRenderer(renderer, Plankwalk.Content.Fonts.GameFonts.CreateMeasurer());
+            using var ui = new UiRenderer(renderer, TakeFonts());
             renderer.Overlays.Add(ui);
             StartupMarks.Mark("renderer");
 
@@ -124,6 +130,14 @@ internal sealed class GameWindow
         }
 
         return exitCode;
+    }
+
+    // The measurer loading since the window opened; a failure to read the fonts surfaces here as it would have.
+    private HarfBuzzTextMeasurer TakeFonts()
+    {
+        var loading = fontsLoading ?? Task.FromResult(GameFonts.CreateMeasurer());
+        fontsLoading = null;
+        return loading.GetAwaiter().GetResult();
     }
 
     private int Loop(RaylibRenderer renderer)
