@@ -37,7 +37,13 @@ public sealed class WindowSettings
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var bytes = File.ReadAllBytes(path);
+            if (TryReadAsSaved(bytes, settings))
+            {
+                return settings;
+            }
+
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -93,5 +99,107 @@ public sealed class WindowSettings
         {
             return $"{path} could not be written ({e.Message})";
         }
+    }
+
+    // The file as Save writes it (the three values in that order, any spacing), read without the JSON library: this
+    // runs before the window can start opening, and the library's first use costs about 10 ms there. Anything else
+    // goes through the full reader and its checks.
+    private static bool TryReadAsSaved(ReadOnlySpan<byte> text, WindowSettings settings)
+    {
+        var at = 0;
+        if (!Expect(text, ref at, "{"u8)
+            || !Expect(text, ref at, "\"width\""u8) || !Expect(text, ref at, ":"u8) || !Integer(text, ref at, out var width)
+            || !Expect(text, ref at, ","u8)
+            || !Expect(text, ref at, "\"height\""u8) || !Expect(text, ref at, ":"u8) || !Integer(text, ref at, out var height)
+            || !Expect(text, ref at, ","u8)
+            || !Expect(text, ref at, "\"fullScreen\""u8) || !Expect(text, ref at, ":"u8))
+        {
+            return false;
+        }
+
+        bool fullScreen;
+        if (Expect(text, ref at, "true"u8))
+        {
+            fullScreen = true;
+        }
+        else if (Expect(text, ref at, "false"u8))
+        {
+            fullScreen = false;
+        }
+        else
+        {
+            return false;
+        }
+
+        if (!Expect(text, ref at, "}"u8))
+        {
+            return false;
+        }
+
+        SkipSpace(text, ref at);
+        if (at != text.Length)
+        {
+            return false;
+        }
+
+        settings.Width = Math.Clamp(width, MinimumWidth, MaximumSide);
+        settings.Height = Math.Clamp(height, MinimumHeight, MaximumSide);
+        settings.FullScreen = fullScreen;
+        return true;
+    }
+
+    private static bool Expect(ReadOnlySpan<byte> text, ref int at, ReadOnlySpan<byte> token)
+    {
+        SkipSpace(text, ref at);
+        if (!text[at..].StartsWith(token))
+        {
+            return false;
+        }
+
+        at += token.Length;
+        return true;
+    }
+
+    private static void SkipSpace(ReadOnlySpan<byte> text, ref int at)
+    {
+        while (at < text.Length && text[at] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+        {
+            at++;
+        }
+    }
+
+    // A JSON integer that fits in nine digits (so in an int): an optional minus, then 0 or digits not led by 0.
+    private static bool Integer(ReadOnlySpan<byte> text, ref int at, out int value)
+    {
+        value = 0;
+        SkipSpace(text, ref at);
+        var negative = at < text.Length && text[at] == (byte)'-';
+        var start = negative ? at + 1 : at;
+        var end = start;
+        while (end < text.Length && text[end] >= (byte)'0' && text[end] <= (byte)'9')
+        {
+            end++;
+        }
+
+        var digits = end - start;
+        if (digits == 0 || digits > 9 || (digits > 1 && text[start] == (byte)'0'))
+        {
+            return false;
+        }
+
+        // A fraction or an exponent makes it a number the full reader judges.
+        if (end < text.Length && text[end] is (byte)'.' or (byte)'e' or (byte)'E')
+        {
+            return false;
+        }
+
+        for (var i = start; i < end; i++)
+        {
+            value = (value * 10) + (text[i] - (byte)'0');
+        }
+
+        value = negative ? -value : value;
+        at = end;
+        return true;
     }
 }

@@ -33,6 +33,16 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("[]", 1280, 720, false, true)]
     [InlineData("{\"width\": 5, \"height\": 99999999, \"fullScreen\": \"yes\"}", 320, 16384, false, false)]
     [InlineData("{\"fullScreen\": true}", 1280, 720, true, false)]
+    [InlineData("{\"width\":5,\"height\":99999999,\"fullScreen\":false}", 320, 16384, false, false)]
+    [InlineData("\n{ \"width\" : -40 ,\t\"height\": 200, \"fullScreen\": true }\r\n", 320, 200, true, false)]
+    [InlineData("{\"width\": 01600, \"height\": 900, \"fullScreen\": true}", 1280, 720, false, true)]
+    [InlineData("{\"width\": 1600.0, \"height\": 900, \"fullScreen\": true}", 1280, 720, true, false)]
+    [InlineData("{\"width\": 1600e0, \"height\": 900, \"fullScreen\": true}", 1280, 720, true, false)]
+    [InlineData("{\"width\": 9999999999, \"height\": 900, \"fullScreen\": true}", 1280, 720, true, false)]
+    [InlineData("{\"width\": 1600, \"height\": 900, \"fullScreen\": true} x", 1280, 720, false, true)]
+    [InlineData("{\"width\": 1600, \"height\": 900, \"fullScreen\": true, \"extra\": [1]}", 1600, 900, true, false)]
+    [InlineData("{\"width\": 1600, \"height\": 900, \"fullScreen\": tru}", 1280, 720, false, true)]
+    [InlineData("{\"height\": 900, \"width\": 1600, \"fullScreen\": true}", 1600, 900, true, false)]
     public void Missing_unreadable_or_absurd_files_fall_back_to_sane_values(string? content, int w, int h, bool full, bool reported)
     {
         Directory.CreateDirectory(dir);
