@@ -20,13 +20,16 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly List<Texture2D> pages = new();
     private readonly GCHandle[] faceData;
     private byte[] rgba = new byte[64 * 64 * 4];
+    private Image? blankPage;
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
 
-    public FontLibrary(HarfBuzzTextMeasurer measurer)
+    /// <param name="firstPage">A cleared page image made beforehand (<see cref="NewBlankPage"/>), taken over for the first page.</param>
+    public FontLibrary(HarfBuzzTextMeasurer measurer, Image? firstPage = null)
     {
         this.measurer = measurer;
+        blankPage = firstPage;
         faceData = new GCHandle[measurer.Faces.Count];
         for (var i = 0; i < faceData.Length; i++)
         {
@@ -41,6 +44,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     public int PageCount => pages.Count;
 
     public Texture2D Page(int index) => pages[index];
+
+    /// <summary>
+    /// The cleared image a page starts from. Filling it is plain memory work, so the start path makes the first one
+    /// on another thread while the window opens, and only its upload is left to the first frame.
+    /// </summary>
+    public static Image NewBlankPage() => Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
 
     /// <summary>The cached raster of a glyph for an em size in pixels, rasterizing it on first use.</summary>
     public ref readonly GlyphEntry Get(int face, int glyph, float pixelEm)
@@ -65,6 +74,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         pages.Clear();
         cache.Clear();
+        if (blankPage is { } unused)
+        {
+            Raylib.UnloadImage(unused);
+            blankPage = null;
+        }
+
         foreach (var h in faceData)
         {
             if (h.IsAllocated)
@@ -140,7 +155,8 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         if (pages.Count == 0 || shelfY + h + Padding > PageSize)
         {
-            var image = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
+            var image = blankPage ?? NewBlankPage();
+            blankPage = null;
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);

@@ -24,7 +24,7 @@ internal sealed class GameWindow
     private bool fullScreen;
     private bool opened;
     private string? settingsProblem;
-    private Task<HarfBuzzTextMeasurer>? fontsLoading;
+    private Task<(HarfBuzzTextMeasurer Measurer, Image FirstGlyphPage)>? fontsLoading;
 
     public GameWindow(DesktopHost host, LaunchOptions options)
     {
@@ -62,8 +62,9 @@ internal sealed class GameWindow
 
         Raylib.SetConfigFlags(flags);
 
-        // The fonts are read and handed to the shaper beside the window's opening rather than after it.
-        fontsLoading ??= Task.Run(() => GameFonts.CreateMeasurer());
+        // The fonts are read and handed to the shaper, and the first glyph page cleared, beside the window's
+        // opening rather than after it.
+        fontsLoading ??= Task.Run(LoadFonts);
         Raylib.InitWindow(windowedWidth, windowedHeight, Title);
         opened = true;
         StartupMarks.Mark("window");
@@ -112,7 +113,8 @@ internal sealed class GameWindow
         try
         {
             renderer.Load();
-            using var ui = new UiRenderer(renderer, TakeFonts());
+            var (measurer, firstGlyphPage) = TakeFonts();
+            using var ui = new UiRenderer(renderer, measurer, firstGlyphPage);
             renderer.Overlays.Add(ui);
             StartupMarks.Mark("renderer");
 
@@ -132,10 +134,12 @@ internal sealed class GameWindow
         return exitCode;
     }
 
-    // The measurer loading since the window opened; a failure to read the fonts surfaces here as it would have.
-    private HarfBuzzTextMeasurer TakeFonts()
+    private static (HarfBuzzTextMeasurer Measurer, Image FirstGlyphPage) LoadFonts() => (GameFonts.CreateMeasurer(), FontLibrary.NewBlankPage());
+
+    // The fonts loading since the window opened; a failure to read them surfaces here as it would have.
+    private (HarfBuzzTextMeasurer Measurer, Image FirstGlyphPage) TakeFonts()
     {
-        var loading = fontsLoading ?? Task.FromResult(GameFonts.CreateMeasurer());
+        var loading = fontsLoading ?? Task.FromResult(LoadFonts());
         fontsLoading = null;
         return loading.GetAwaiter().GetResult();
     }

@@ -24,10 +24,11 @@ internal sealed unsafe class UiRenderer : IOverlayDrawer, IDisposable
     private UIRect clip = UIRect.Infinite;
     private UIRoot? current;
 
-    public UiRenderer(RaylibRenderer scene, HarfBuzzTextMeasurer measurer)
+    /// <param name="firstGlyphPage">A cleared glyph page made ahead of time, or null to make it when the first glyph needs it.</param>
+    public UiRenderer(RaylibRenderer scene, HarfBuzzTextMeasurer measurer, Image? firstGlyphPage = null)
     {
         this.scene = scene;
-        fonts = new FontLibrary(measurer);
+        fonts = new FontLibrary(measurer, firstGlyphPage);
     }
 
     public int LastCommandCount { get; private set; }
