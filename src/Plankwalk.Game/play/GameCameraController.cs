@@ -24,6 +24,14 @@ public sealed class GameCameraController : CameraController
     /// <summary>Vertical field of view in degrees, used when the camera node carries no camera.</summary>
     public float fieldOfView = 60f;
 
+    /// <summary>
+    /// On the title the camera stands this far off the hero and is raised this much along its own up, so the hero
+    /// shows lower and a little smaller than in play, clear of the game's name and motto at the top of the screen.
+    /// </summary>
+    public float titleDistance = 5.3f;
+
+    public float titleLift = 0.55f;
+
     private readonly Stack<ZoomRoutine> idleZooms = new();
     private float fogStartDistance = 10f;
     private float fogEndDistance = 12f;
@@ -96,6 +104,17 @@ public sealed class GameCameraController : CameraController
         if (targetCamera is not null)
         {
             setPositionCoroutine = Zooming(targetCamera, new Vector3(0f, 0f, -d), _time, MathF.Abs(d + fogStart));
+        }
+    }
+
+    /// <summary>The title's view of the hero standing at <paramref name="_heroPosition"/>, reached over the time.</summary>
+    public void FrameTitle(Vector3 _heroPosition, float _time)
+    {
+        SetDummyPosition(_heroPosition);
+        SetDummyRotation();
+        if (targetCamera is not null)
+        {
+            setPositionCoroutine = Zooming(targetCamera, new Vector3(0f, titleLift, -titleDistance), _time, titleDistance + fogStart);
         }
     }
 

@@ -34,7 +34,11 @@ public sealed partial class MainGameManager
         nextFloor = null;
         currentPlank = null;
         streachCount = 0;
-        if (gameCamera is not null)
+        if (gameCamera is not null && !_startGame)
+        {
+            gameCamera.FrameTitle(currentPlayer.GameObject.Position, 0.1f);
+        }
+        else if (gameCamera is not null)
         {
             gameCamera.ZoomCamera(0f, 0.1f);
             gameCamera.SetDummyPosition(currentPlayer.GameObject.Position);

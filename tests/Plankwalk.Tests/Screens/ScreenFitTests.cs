@@ -37,6 +37,36 @@ public class ScreenFitTests
         AssertButtonsFit(root, host.Window!);
     }
 
+    [Theory]
+    [MemberData(nameof(AspectRows))]
+    public void OnEveryScreenShape_TheTitleHeroStandsClearOfTheNameAndMottoAndAboveTheStartButton(int row)
+    {
+        using var host = new PlayHost();
+        var ui = new UiDriver(host);
+        var aspect = TableScreenAspect.Instance.Datas.Values.First(r => (int)r.Key == row);
+        var root = GUIManager.Instance.UIRoot!;
+        root.SetScreenSize(aspect.Width, aspect.Height);
+        root.DesignWidth = aspect.ContentWidth;
+        root.DesignHeight = aspect.ContentHeight;
+        root.FitWidth = aspect.ContentWidthFit > 0;
+        root.FitHeight = aspect.ContentHeightFit > 0;
+
+        // Two seconds: the title has slid in and the camera has settled on the hero.
+        ui.Idle(120);
+        var title = host.OpenPanel<WindowTitle>()!;
+        var plate = title.GameObject.Find("Top/MottoPlate")!.GetComponent<UIWidget>()!;
+        var plateBottom = Vector2.Transform(new Vector2(0, plate.LocalRect.Bottom), root.ScreenTransformOf(plate.GameObject)).Y;
+        var start = title.buttonStart!.GameObject.GetComponent<UICollider>()!;
+        var startTop = Vector2.Transform(new Vector2(0, start.LocalRect.Y), root.ScreenTransformOf(start.GameObject)).Y;
+
+        // The hero's feet and the top of the hair (a little over 1.2 units up on the stage).
+        var feet = host.Manager.currentPlayer!.GameObject.Position;
+        Assert.True(root.Projection!(feet, out var feetOnScreen));
+        Assert.True(root.Projection!(feet + new Vector3(0, 1.3f, 0), out var headOnScreen));
+        Assert.True(headOnScreen.Y > plateBottom, $"The hero's head ({headOnScreen.Y}) reaches the motto plate (bottom {plateBottom}) on the {root.ScreenWidth}x{root.ScreenHeight} screen.");
+        Assert.True(feetOnScreen.Y < startTop, $"The hero's feet ({feetOnScreen.Y}) are behind the start button (top {startTop}) on the {root.ScreenWidth}x{root.ScreenHeight} screen.");
+    }
+
     private static void UserInfoHelp(int count) => Plankwalk.Game.Save.UserInfo.Instance.HelpCount = count;
 
     private static void AssertButtonsFit(UIRoot root, GUIWindow panel)
