@@ -26,6 +26,8 @@ public sealed class DesktopHost : IDisposable
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool stopRequested;
     private GameWindow? preparedWindow;
+    private bool firstFrameStepped;
+    private System.Runtime.ExceptionServices.ExceptionDispatchInfo? firstStepError;
 
     private DesktopHost(LaunchOptions options, PlayTraceWriter? trace, string dataDirectory, World world, JsonFileKeyValueStore store, DesktopDevice device)
     {
@@ -105,7 +107,7 @@ public sealed class DesktopHost : IDisposable
         Task<DesktopHost?>? building = null;
         if (!options.Headless)
         {
-            building = Task.Run(() => Create(options, trace));
+            building = Task.Run(() => CreateSteppedAhead(options, trace));
             window = new GameWindow(options);
             window.Open(PreviewDataDirectory(options));
         }
@@ -150,6 +152,59 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The bot playing in the window, when <c>--autoplay</c> runs with one.</summary>
     internal AutoPlayer? Bot { get; private set; }
+
+    /// <summary>
+    /// True once after the window's first frame was stepped where the game was built (see
+    /// <see cref="CreateSteppedAhead"/>): the window then only draws that frame. An error of that step is thrown
+    /// here, inside the run, so it ends the game as it would have in the window's loop.
+    /// </summary>
+    internal bool TakeSteppedFirstFrame()
+    {
+        if (!firstFrameStepped)
+        {
+            return false;
+        }
+
+        firstFrameStepped = false;
+        var error = firstStepError;
+        firstStepError = null;
+        error?.Throw();
+        return true;
+    }
+
+    // The window's game, with its first frame already stepped: the window spends most of the wait for the first
+    // frame opening, and the building thread has time to spare, so the first frame's work on the game (the
+    // scene's components starting, the screen built) is done here rather than after the window is up.
+    private static DesktopHost? CreateSteppedAhead(LaunchOptions options, PlayTraceWriter? trace)
+    {
+        var host = Create(options, trace);
+        if (host is null)
+        {
+            return null;
+        }
+
+        if (options.AutoPlay is { } plays)
+        {
+            host.Bot = host.NewBot(plays);
+        }
+
+        try
+        {
+            // What the window's input reads before it has seen any event: nothing held, no pointer.
+            host.World.Input.BeginFrame(false, default, false, false);
+            host.StepFrame(GameWindow.FirstStepSeconds(options, host.Bot is not null));
+            host.Bot?.Tick();
+        }
+        catch (Exception e)
+        {
+            host.firstStepError = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+        }
+
+        host.firstFrameStepped = true;
+        return host;
+    }
+
+    private AutoPlayer NewBot(int plays) => new(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
 
     private static DesktopHost? Create(LaunchOptions options, PlayTraceWriter? trace)
     {
@@ -314,7 +369,7 @@ public sealed class DesktopHost : IDisposable
     // The bot plays where it can be watched (an attract mode, or a strip of screenshots), then prints its summary.
     private int RunAutoPlayInWindow(int plays)
     {
-        Bot = new AutoPlayer(MainGameManager.Instance, Seed, plays, trace) { AcceptContinues = options.BotContinue };
+        Bot ??= NewBot(plays);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var code = TakeWindow().Run();
         trace?.Flush();

@@ -25,6 +25,7 @@ internal sealed class GameWindow
     private bool opened;
     private string? settingsProblem;
     private Task<(HarfBuzzTextMeasurer Measurer, Image FirstGlyphPage)>? fontsLoading;
+    private AudioRaylibBackend? audio;
 
     public GameWindow(DesktopHost host, LaunchOptions options)
     {
@@ -106,8 +107,6 @@ internal sealed class GameWindow
             SetFullScreen(true);
         }
 
-        // Without a sound device the same audio logic runs into a silent output.
-        host.World.Audio.Backend = AudioDevice.Open(host.World.Log, options.Mute, out var audio);
         var renderer = new RaylibRenderer();
         int exitCode;
         try
@@ -127,6 +126,7 @@ internal sealed class GameWindow
             renderer.Dispose();
             host.World.Audio.Backend = new NullAudioBackend();
             AudioDevice.Close(audio);
+            audio = null;
             RememberWindow();
             Raylib.CloseWindow();
         }
@@ -144,6 +144,20 @@ internal sealed class GameWindow
         return loading.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// The game time the first frame steps: a run on a fixed step takes its step, any other the frame time Raylib
+    /// gives before a frame has been presented, which is none.
+    /// </summary>
+    public static double FirstStepSeconds(LaunchOptions _options, bool _botPlays) => FixedStep(_options, _botPlays) ?? 0.0;
+
+    // The bot plays on its own fixed step, as it does headless, so a run with the same seed (and its strip of
+    // screenshots) comes out the same on any machine, however fast it draws. A run that takes screenshots steps 60
+    // times per second of game time for the same reason: frame N is the same moment everywhere.
+    private static double? FixedStep(LaunchOptions _options, bool _botPlays) =>
+        _botPlays
+            ? 1.0 / AutoPlayer.StepsPerSecond
+            : _options.ScreenshotPath is not null || _options.ScreenshotEvery is not null ? 1.0 / 60.0 : null;
+
     private int Loop(RaylibRenderer renderer)
     {
         long frames = 0;
@@ -151,9 +165,7 @@ internal sealed class GameWindow
 
         // Counting from the second half of a bounded run (after warm-up) tells whether the frame allocates.
         var measureFrom = limit is { } n && n >= 20 ? n / 2 : long.MaxValue;
-        double? fixedStep = host.Bot is not null
-            ? 1.0 / AutoPlayer.StepsPerSecond
-            : options.ScreenshotPath is not null || options.ScreenshotEvery is not null ? 1.0 / 60.0 : null;
+        var fixedStep = FixedStep(options, host.Bot is not null);
         var allocatedAtMeasureStart = 0L;
         while (!Raylib.WindowShouldClose() && !host.ShouldStop)
         {
@@ -173,12 +185,14 @@ internal sealed class GameWindow
                 allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            RaylibInput.Poll(host.World.Input);
-            // The bot plays on its own fixed step, as it does headless, so a run with the same seed (and its strip
-            // of screenshots) comes out the same on any machine, however fast it draws. A run that takes screenshots
-            // steps 60 times per second of game time for the same reason: frame N is the same moment everywhere.
-            host.StepFrame(fixedStep ?? Raylib.GetFrameTime());
-            host.Bot?.Tick();
+            // The first frame was usually stepped while the window opened (with the input of a window that has
+            // seen no events yet, as here); then it is only drawn.
+            if (frames > 0 || !host.TakeSteppedFirstFrame())
+            {
+                RaylibInput.Poll(host.World.Input);
+                host.StepFrame(fixedStep ?? Raylib.GetFrameTime());
+                host.Bot?.Tick();
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw(host.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -210,6 +224,11 @@ internal sealed class GameWindow
             if (frames == 1)
             {
                 StartupMarks.Mark("first_frame");
+
+                // The sound device opens once the first picture is up: nothing has sounded yet, and channels
+                // already playing start over on the new output. Without a device the same audio logic runs into a
+                // silent output.
+                host.World.Audio.Backend = AudioDevice.Open(host.World.Log, options.Mute, out audio);
             }
 
             host.EndFrame();
