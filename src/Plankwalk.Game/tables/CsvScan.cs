@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Table;
 
@@ -145,33 +147,21 @@ internal static class CsvScan
             return string.Empty;
         }
 
-        if (cell.Escapes < 0 || cell.Pairs < 0)
+        if (cell.Escapes < 0)
         {
             cell = Counted(text, cell);
         }
 
-        if (cell.Pairs == 0 && cell.Escapes == 0)
-        {
-            return text.Substring(cell.Start, cell.Length);
-        }
-
         if (cell.Escapes == 0)
         {
-            // Only doubled quotes: copy the runs up to and including each first quote of a pair.
-            return string.Create(cell.Length - cell.Pairs, (text, cell.Start, cell.Length), static (dst, state) =>
-            {
-                var src = state.text.AsSpan(state.Start, state.Length);
-                var j = 0;
-                int quote;
-                while ((quote = src.IndexOf('"')) >= 0)
-                {
-                    src[..(quote + 1)].CopyTo(dst[j..]);
-                    j += quote + 1;
-                    src = src[Math.Min(quote + 2, src.Length)..];
-                }
+            // Only doubled quotes, if any: a quoted cell is copied without counting them first when the
+            // split left them uncounted.
+            return cell.Quoted && cell.Pairs != 0 ? WithoutPairs(text, cell.Start, cell.Length, cell.Pairs) : text.Substring(cell.Start, cell.Length);
+        }
 
-                src.CopyTo(dst[j..]);
-            });
+        if (cell.Pairs < 0)
+        {
+            cell = Counted(text, cell);
         }
 
         return string.Create(cell.Length - cell.Pairs - cell.Escapes, (text, cell), static (dst, state) =>
@@ -196,6 +186,52 @@ internal static class CsvScan
                 {
                     dst[j++] = c;
                 }
+            }
+        });
+    }
+
+    // A quoted cell's text, each doubled quote made one: a quote is kept and the character after it dropped
+    // (in a quoted cell that is always the second quote of the pair). Eight characters are moved at a time;
+    // what a store writes past a quote is overwritten by the next store.
+    private static string WithoutPairs(string text, int start, int length, int pairs)
+    {
+        var kept = length - (pairs > 0 ? pairs : text.AsSpan(start, length).Count('"') / 2);
+        return string.Create(kept, (text, start, length), static (target, state) =>
+        {
+            var (text, start, length) = state;
+            var kept = target.Length;
+            ref var src = ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(text.AsSpan(start, length)));
+            ref var dst = ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(target));
+            var i = 0;
+            var j = 0;
+            if (Vector128.IsHardwareAccelerated)
+            {
+                var quote = Vector128.Create((ushort)'"');
+
+                // Both ends are checked, so a cell that broke the pairing could not read or write outside it.
+                while (j + Vector128<ushort>.Count <= kept && i + Vector128<ushort>.Count <= length)
+                {
+                    var v = Vector128.LoadUnsafe(ref src, (nuint)i);
+                    v.StoreUnsafe(ref dst, (nuint)j);
+                    var found = Vector128.Equals(v, quote).ExtractMostSignificantBits();
+                    if (found == 0)
+                    {
+                        i += Vector128<ushort>.Count;
+                        j += Vector128<ushort>.Count;
+                        continue;
+                    }
+
+                    var at = BitOperations.TrailingZeroCount(found);
+                    i += at + 2;
+                    j += at + 1;
+                }
+            }
+
+            while (j < kept && i < length)
+            {
+                var c = Unsafe.Add(ref src, i);
+                Unsafe.Add(ref dst, j++) = c;
+                i += c == '"' ? 2 : 1;
             }
         });
     }

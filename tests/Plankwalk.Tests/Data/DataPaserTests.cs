@@ -173,6 +173,32 @@ public sealed class DataPaserTests
     }
 
     [Fact]
+    public void Doubled_quotes_become_one_wherever_they_stand_in_a_long_quoted_cell()
+    {
+        // A quote at every offset, alone or in runs, in cells longer than one block of copied characters.
+        var cells = new List<string>();
+        for (var at = 0; at < 40; at++)
+        {
+            foreach (var run in new[] { "\"", "\"\"", "\"\"\"" })
+            {
+                var plain = "abcdefghijklmnopqrstuvwxyz0123456789ABCDEFGHIJ";
+                cells.Add(plain[..at] + run + plain[at..]);
+                cells.Add(plain[..at] + run);
+            }
+        }
+
+        var text = new System.Text.StringBuilder("A,B\n");
+        foreach (var cell in cells)
+        {
+            var line = "\"" + cell.Replace("\"", "\"\"") + "\",x";
+            Assert.Equal(new[] { cell, "x" }, DataPaser<Col>.SplitCsvLine(line));
+            text.Append(line).Append('\n');
+        }
+
+        Assert.Equal(cells, ReadAll(text.ToString(), Col.A).Select(row => row[0]));
+    }
+
+    [Fact]
     public void Source_line_of_a_row_counts_the_lines_of_earlier_quoted_cells()
     {
         var paser = new DataPaser<Col>(new StringReader("A,B\n1,\"x\ny\nz\"\n\n2,w\n"));
