@@ -5,14 +5,25 @@ namespace Plankwalk.Game.Platform;
 /// <summary>Fetches pictures over HTTPS only, stopping as soon as more than the limit arrives.</summary>
 public sealed class HttpPictureFetcher : IPictureFetcher, IDisposable
 {
-    private readonly HttpClient client;
+    private readonly object gate = new();
+    private HttpClient? client;
+    private bool disposed;
 
-    public HttpPictureFetcher()
+    // The client is made with the first picture asked for: the HTTP stack costs the game's start about 10 ms to
+    // bring up, and most plays never fetch a picture.
+    private HttpClient Client
     {
-        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = TimeSpan.FromSeconds(5) })
+        get
         {
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
+            lock (gate)
+            {
+                ObjectDisposedException.ThrowIf(disposed, this);
+                return client ??= new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = TimeSpan.FromSeconds(5) })
+                {
+                    Timeout = Timeout.InfiniteTimeSpan,
+                };
+            }
+        }
     }
 
     public async Task<byte[]?> FetchAsync(Uri address, int maxBytes, CancellationToken cancel)
@@ -24,7 +35,7 @@ public sealed class HttpPictureFetcher : IPictureFetcher, IDisposable
 
         try
         {
-            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode || response.Content.Headers.ContentLength > maxBytes)
             {
                 return null;
@@ -55,5 +66,13 @@ public sealed class HttpPictureFetcher : IPictureFetcher, IDisposable
         }
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            client?.Dispose();
+            client = null;
+        }
+    }
 }
