@@ -392,6 +392,10 @@ public sealed class DataPaser<T>
         // while this line is read can only add to it, and then the line's cells are marked again below.
         var escapes = splitter.SawBackslash ? -1 : 0;
         var pairs = splitter.SawPairs ? -1 : 0;
+
+        // The cells are added through locals: through the buffer's fields each store is written back at once.
+        var buffer = cells.Cells;
+        var count = cells.Count;
         while (true)
         {
             var p = splitter.Next();
@@ -411,9 +415,22 @@ public sealed class DataPaser<T>
                 break;
             }
 
-            cells.Add(FastCell(fieldStart, p, pairs, escapes));
+            if ((uint)count < (uint)buffer.Length)
+            {
+                buffer[count++] = FastCell(fieldStart, p, pairs, escapes);
+            }
+            else
+            {
+                cells.Count = count;
+                cells.Add(FastCell(fieldStart, p, pairs, escapes));
+                buffer = cells.Cells;
+                count = cells.Count;
+            }
+
             fieldStart = p + 1;
         }
+
+        cells.Count = count;
 
         if (fieldStart < end)
         {
