@@ -195,7 +195,13 @@ internal static class CsvScan
     // what a store writes past a quote is overwritten by the next store.
     private static string WithoutPairs(string text, int start, int length, int pairs)
     {
-        var kept = length - (pairs > 0 ? pairs : text.AsSpan(start, length).Count('"') / 2);
+        pairs = pairs > 0 ? pairs : text.AsSpan(start, length).Count('"') / 2;
+        if (pairs == 0)
+        {
+            return text.Substring(start, length);
+        }
+
+        var kept = length - pairs;
         return string.Create(kept, (text, start, length), static (target, state) =>
         {
             var (text, start, length) = state;
