@@ -56,10 +56,14 @@ public sealed class StartupBench : IBenchFigure
 
             var bareMs = Median(bareRuns, s => s.Ms);
             var titleMs = Median(title, s => s.Ms);
+            var logosMs = Median(logos, s => s.Ms);
+
+            // The target is the title's first frame (the heavier one: the stage and the title screen); the player's
+            // own start shows the logos first, which the logos ratio measures.
             var values = new List<(string, object)>
             {
                 ("title_ms", titleMs), ("bare_ms", bareMs), ("ratio", titleMs / bareMs), ("target_ratio", 1.5), ("within_target", titleMs <= 1.5 * bareMs),
-                ("logos_ms", Median(logos, s => s.Ms)), ("jit_title_ms", Median(jit, s => s.Ms)), ("first_run_ms", first.Ms), ("runs", Runs),
+                ("logos_ms", logosMs), ("logos_ratio", logosMs / bareMs), ("jit_title_ms", Median(jit, s => s.Ms)), ("first_run_ms", first.Ms), ("runs", Runs),
             };
 
             // When each step of the game's start path was done, in ms from the process start (the window opens
