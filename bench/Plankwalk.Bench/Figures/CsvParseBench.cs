@@ -41,12 +41,22 @@ public sealed class CsvParseBench : IBenchFigure
             ReadCsvHelper(csv);
         }
 
+        // The best of many interleaved rounds, each reader going first in every other one, so that a busy
+        // moment of the machine or the order of the two does not decide the comparison.
         var ours = double.MaxValue;
         var theirs = double.MaxValue;
-        for (var round = 0; round < 10; round++)
+        for (var round = 0; round < 30; round++)
         {
-            ours = Math.Min(ours, Time(() => ReadOurs(csv)));
-            theirs = Math.Min(theirs, Time(() => ReadCsvHelper(csv)));
+            if (round % 2 == 0)
+            {
+                ours = Math.Min(ours, Time(() => ReadOurs(csv)));
+                theirs = Math.Min(theirs, Time(() => ReadCsvHelper(csv)));
+            }
+            else
+            {
+                theirs = Math.Min(theirs, Time(() => ReadCsvHelper(csv)));
+                ours = Math.Min(ours, Time(() => ReadOurs(csv)));
+            }
         }
 
         report.Line(Name, ("rows", RowCount), ("chars", csv.Length), ("ours_ms", ours), ("csvhelper_ms", theirs), ("ratio", ours / theirs));
