@@ -101,6 +101,15 @@ public sealed class DesktopHost : IDisposable
             return UsageError($"--trace: {traceProblem}");
         }
 
+        // Raylib's window set-up without a display ends the process with a segmentation fault; say so instead.
+        if (!options.Headless && OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine($"{LaunchOptionsParser.ProgramName}: there is no display to open the window on (DISPLAY is not set). Run it in a desktop session, under xvfb-run, or with --headless.");
+            return 1;
+        }
+
         // In a window, the window opens on this thread while the game is built on another, so the first frame
         // waits for the slower of the two rather than for both; the game is handed over before anything runs.
         GameWindow? window = null;

@@ -38,4 +38,28 @@ public sealed class CrashReportTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void Error_while_starting_up_is_reported_the_same_way()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "plankwalk-crash-start-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // The first line the game writes at start ("Data folder ...") already fails.
+            var data = Path.Combine(dir, "data");
+            using var game = GameProcess.StartWithOutputTo("/dev/full", "--headless", "--frames", "5", "--data-dir", data);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "The game did not stop:\n" + game.Output);
+            Assert.Equal(70, game.ExitCode);
+            var crash = Assert.Single(Directory.GetFiles(data, "crash-*.log"));
+            Assert.Contains("The details are in " + crash, game.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
+            Assert.Contains("IOException", File.ReadAllText(crash), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
