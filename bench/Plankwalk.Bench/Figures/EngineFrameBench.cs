@@ -56,7 +56,7 @@ public sealed class EngineFrameBench : IBenchFigure
         public virtual void Update(float dt)
         {
             phase += dt;
-            position.Y = phase % 1f;
+            position.Y = phase - MathF.Floor(phase);
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class EngineFrameBench : IBenchFigure
         {
             phase += World.Clock.DeltaTime;
             var p = GameObject.LocalPosition;
-            p.Y = phase % 1f;
+            p.Y = phase - MathF.Floor(phase);
             GameObject.LocalPosition = p;
         }
     }
