@@ -5,7 +5,8 @@ namespace Plankwalk.Bench.Figures;
 
 /// <summary>
 /// One play at steady state: twelve villagers in the chain, ten floors on the stage, and a sure-handed player
-/// growing planks, landing, walking across and raising the next floor, frame after frame.
+/// growing planks, landing, walking across and raising the next floor, frame after frame, with the game's services
+/// set as they ship.
 /// </summary>
 public sealed class PlayFrameBench : IBenchFigure
 {
@@ -23,7 +24,6 @@ public sealed class PlayFrameBench : IBenchFigure
             }
 
             UserInfo.Instance.HelpCount = 99;
-            Plankwalk.Game.Services.GPGSManager.Instance.RecordCalls = false;
         });
         var world = stage.World;
         var bot = new AutoPlayer(stage.Manager, 11, int.MaxValue) { SkillSpread = 0f };

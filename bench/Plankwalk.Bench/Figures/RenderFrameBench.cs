@@ -41,7 +41,6 @@ public sealed class RenderFrameBench : IBenchFigure
             }
 
             UserInfo.Instance.HelpCount = 99;
-            Plankwalk.Game.Services.GPGSManager.Instance.RecordCalls = false;
         });
         var world = stage.World;
         var bot = new AutoPlayer(stage.Manager, 11, int.MaxValue) { SkillSpread = 0f };

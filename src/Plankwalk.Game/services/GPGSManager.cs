@@ -33,11 +33,17 @@ public sealed class GPGSManager : Singleton<GPGSManager>
     private IGameServicesClient? client;
     private Action<bool>? authenticateCallback;
 
-    /// <summary>The calls the game made, as "Name" or "Name:argument", in order (the newest <see cref="CallRecordLimit"/>).</summary>
+    /// <summary>
+    /// The calls the game made while <see cref="RecordCalls"/> was on, as "Name" or "Name:argument", in order (the
+    /// newest <see cref="CallRecordLimit"/>).
+    /// </summary>
     public List<string> Calls { get; } = new();
 
-    /// <summary>Off where the record is of no interest (a long benchmark run), so nothing is kept or built for it.</summary>
-    public bool RecordCalls { get; set; } = true;
+    /// <summary>
+    /// On where the record is read (tests of what the game reports); off in play, where a landing would otherwise
+    /// make its "BuildBridge:N" text every turn for a record nobody reads.
+    /// </summary>
+    public bool RecordCalls { get; set; }
 
     /// <summary>The platform client: the host's, or a local profile kept in memory.</summary>
     public IGameServicesClient Client => client ??= CreateClient();

@@ -65,6 +65,7 @@ public sealed class UserInfoTests
     {
         using var host = new DataTestHost().WithProgressTables();
         var user = UserInfo.Instance;
+        GPGSManager.Instance.RecordCalls = true;
 
         Assert.True(user.UpdateBestScore(40));
         Assert.False(user.UpdateBestScore(40));
@@ -78,6 +79,7 @@ public sealed class UserInfoTests
     {
         using var host = new DataTestHost().WithProgressTables();
         var user = UserInfo.Instance;
+        GPGSManager.Instance.RecordCalls = true;
 
         for (var i = 0; i < 11; i++)
         {
@@ -102,6 +104,7 @@ public sealed class UserInfoTests
     {
         using var host = new DataTestHost().WithProgressTables();
         var user = UserInfo.Instance;
+        GPGSManager.Instance.RecordCalls = true;
 
         for (var key = 1; key <= 9; key++)
         {
@@ -122,6 +125,7 @@ public sealed class UserInfoTests
     {
         using var host = new DataTestHost().WithProgressTables();
         var user = UserInfo.Instance;
+        GPGSManager.Instance.RecordCalls = true;
 
         user.AddBuildBridgeCount();
         user.AddBuildBridgeCount();
