@@ -40,6 +40,8 @@ public sealed partial class GUIManager : MonoSingleton<GUIManager>
 
     private const float SceneLoadBudgetSeconds = 5f;
     private static readonly object?[] NoParams = Array.Empty<object?>();
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
 
     public GameObject GUIWindows = null!;
     public GameObject GUIPopups = null!;
@@ -51,6 +53,10 @@ public sealed partial class GUIManager : MonoSingleton<GUIManager>
     private readonly Dictionary<string, GUIWindow> wndDict = new(StringComparer.Ordinal);
     private readonly List<GUIWindow> unManagedWnd = new();
     private readonly List<GUIWindow> stackScratch = new();
+
+    // A pop's two arguments travel in an array lent for the call, so closing a panel (the help offer closes every
+    // turn once the helps run out) makes nothing; a pop handler that pops another panel borrows a second one.
+    private readonly Stack<object?[]> popParams = new();
     private string[]? popupResPath;
     private string? resvLoadWindowName;
     private object?[] resvParams = NoParams;
@@ -241,7 +247,7 @@ public sealed partial class GUIManager : MonoSingleton<GUIManager>
             Notify(eEvent.PopWindow);
         }
 
-        Send(panel, eEventFlag.Pop, new object?[] { bHideTween, onFinished });
+        SendPop(panel, bHideTween, onFinished);
         UpdateStack();
         return true;
     }
@@ -254,7 +260,7 @@ public sealed partial class GUIManager : MonoSingleton<GUIManager>
         }
 
         panel._uiState = GUIWindow.eUIState.Invalidate;
-        Send(panel, eEventFlag.Pop, new object?[] { bHideTween, onFinished });
+        SendPop(panel, bHideTween, onFinished);
         if (bSendEvent)
         {
             Notify(eEvent.PopWindow);
@@ -429,6 +435,24 @@ public sealed partial class GUIManager : MonoSingleton<GUIManager>
     private static bool IsLive(GUIWindow w) => !w.IsDestroyed && !w.destroyedByManager && !w.GameObject.IsDestroyed;
 
     private void Send(GUIWindow panel, eEventFlag flag, object?[] _params) => panel.RcvEventByManager(flag, _params);
+
+    // The handlers read a pop's arguments while they run and keep none of them.
+    private void SendPop(GUIWindow panel, bool bHideTween, Action? onFinished)
+    {
+        var args = popParams.Count > 0 ? popParams.Pop() : new object?[2];
+        args[0] = bHideTween ? BoxedTrue : BoxedFalse;
+        args[1] = onFinished;
+        try
+        {
+            Send(panel, eEventFlag.Pop, args);
+        }
+        finally
+        {
+            args[0] = null;
+            args[1] = null;
+            popParams.Push(args);
+        }
+    }
 
     private void Notify(eEvent e)
     {

@@ -34,6 +34,11 @@ public abstract class GUIWindow : Component
 
     internal eUIState _uiState;
 
+    private static readonly Action NoCompletion = static () => { };
+
+    private Action? hiddenFinished;
+    private Action? onHideTweenFinished;
+
     /// <summary>Set when the manager has destroyed the panel; its registry entry then counts as absent.</summary>
     internal bool destroyedByManager;
 
@@ -95,13 +100,17 @@ public abstract class GUIWindow : Component
     public virtual void PopUI(bool bDestroy = false, Action? onFinished = null)
     {
         var manager = GUIManager.Instance;
+        if (!bDestroy)
+        {
+            // Nothing to add to the completion, so a plain close makes no closure; a pop still always carries one.
+            manager.Pop(this, onFinished ?? NoCompletion);
+            return;
+        }
+
         manager.Pop(this, () =>
         {
             onFinished?.Invoke();
-            if (bDestroy)
-            {
-                manager.Destroy(this);
-            }
+            manager.Destroy(this);
         });
     }
 
@@ -202,17 +211,16 @@ public abstract class GUIWindow : Component
         ResetClearShowHideTweens(hideTweens);
         if (bHideTween && hideTweens is not null)
         {
+            // The first hide tween's end hides the panel and runs the completion of the latest pop (a later pop
+            // sets the tween's handler again, so an earlier completion was dropped before as well).
+            hiddenFinished = onFinished;
             for (var i = 0; i < hideTweens.Length; i++)
             {
                 var t = hideTweens[i];
                 t.Enabled = true;
                 if (i == 0)
                 {
-                    t.SetOnFinished(() =>
-                    {
-                        RcvEventByManager(GUIManager.eEventFlag.Hide, Array.Empty<object?>());
-                        onFinished?.Invoke();
-                    });
+                    t.SetOnFinished(onHideTweenFinished ??= OnHideTweenFinished);
                 }
 
                 t.PlayForward();
@@ -223,5 +231,12 @@ public abstract class GUIWindow : Component
 
         onFinished?.Invoke();
         RcvEventByManager(GUIManager.eEventFlag.Hide, Array.Empty<object?>());
+    }
+
+    private void OnHideTweenFinished()
+    {
+        var onFinished = hiddenFinished;
+        RcvEventByManager(GUIManager.eEventFlag.Hide, Array.Empty<object?>());
+        onFinished?.Invoke();
     }
 }
