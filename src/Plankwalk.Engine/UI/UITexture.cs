@@ -7,7 +7,7 @@ public sealed class UITexture : UIWidget
 {
     public int TextureId { get; set; }
 
-    /// <summary>The part of the texture shown, 0..1.</summary>
+    /// <summary>The region of the texture shown, 0..1.</summary>
     public UIRect Uv { get; set; } = new(0, 0, 1, 1);
 
     /// <summary>Render targets come out upside down; set this for them.</summary>
