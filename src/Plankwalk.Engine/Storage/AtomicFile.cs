@@ -9,7 +9,8 @@ public static class AtomicFile
     public const string TempSuffix = ".tmp";
 
     /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>; failures propagate as IO errors.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="beforeReplace">Runs once the new bytes are on disk and before they replace the old file; tests interrupt writes there.</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action? beforeReplace = null)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
@@ -25,6 +26,8 @@ public static class AtomicFile
                 fs.Write(bytes);
                 fs.Flush(true);
             }
+
+            beforeReplace?.Invoke();
 
             // rename(2) replaces the old file in one step.
             File.Move(temp, path, overwrite: true);

@@ -16,7 +16,7 @@ namespace Plankwalk.Engine.Storage;
 public sealed class JsonFileKeyValueStore : IKeyValueStore
 {
     public const string FileName = "prefs.json";
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = AtomicFile.TempSuffix;
     public const string CorruptInfix = ".corrupt-";
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
@@ -172,10 +172,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     {
         // A temporary file left by a write that never reached its rename is an unfinished replacement; the
         // previous file is still the truth.
-        if (File.Exists(TempPath))
-        {
-            TryDelete(TempPath);
-        }
+        AtomicFile.DiscardUnfinished(FilePath);
 
         if (!File.Exists(FilePath))
         {
@@ -335,16 +332,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         try
         {
             Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(buffer.WrittenSpan);
-                fs.Flush(true);
-            }
-
-            BeforeReplace?.Invoke();
-
-            // rename(2) replaces the old file in one step.
-            File.Move(TempPath, FilePath, overwrite: true);
+            AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan, BeforeReplace);
             writtenChangeCount = target;
             failedChangeCount = -1;
             WriteCount++;
@@ -353,18 +341,6 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         {
             failedChangeCount = target;
             log?.Error($"Key-value store could not write {FilePath}: {e.Message}; the previous file is kept.");
-            TryDelete(TempPath);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 
