@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plankwalk.Engine.Storage;
 
 /// <summary>
@@ -37,6 +39,25 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>Marks the name of the copy a damaged file is set aside as: <c>file.corrupt-&lt;UTC time&gt;</c>.</summary>
+    public const string CorruptInfix = ".corrupt-";
+
+    /// <summary>
+    /// A name not yet taken for setting <paramref name="path"/> aside as damaged: <c>path.corrupt-yyyyMMddTHHmmssZ</c>,
+    /// with "-2", "-3" ... when copies of the same second exist.
+    /// </summary>
+    public static string FreeCorruptPath(string path, DateTime utcNow)
+    {
+        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = path + CorruptInfix + stamp;
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return target;
     }
 
     /// <summary>Drops a temporary file a write that never reached its rename left behind; the old file is still the truth.</summary>

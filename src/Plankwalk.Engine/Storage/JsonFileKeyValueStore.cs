@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using Plankwalk.Engine.Diagnostics;
 
@@ -17,7 +16,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
 {
     public const string FileName = "prefs.json";
     public const string TempSuffix = AtomicFile.TempSuffix;
-    public const string CorruptInfix = ".corrupt-";
+    public const string CorruptInfix = AtomicFile.CorruptInfix;
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
@@ -224,17 +223,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         }
     }
 
-    private string FreeCorruptPath()
-    {
-        var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var path = FilePath + CorruptInfix + stamp;
-        for (var n = 2; File.Exists(path); n++)
-        {
-            path = FilePath + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return path;
-    }
+    private string FreeCorruptPath() => AtomicFile.FreeCorruptPath(FilePath, utcNow());
 
     /// <summary>Reads the file's entries into <paramref name="into"/>; returns what is wrong with it, or null when it is sound.</summary>
     private static string? Parse(byte[] bytes, Dictionary<string, Entry> into)

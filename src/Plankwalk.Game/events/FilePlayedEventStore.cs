@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plankwalk.Engine.Diagnostics;
 using Plankwalk.Engine.Storage;
 
@@ -11,7 +10,7 @@ namespace Plankwalk.Game.Events;
 public sealed class FilePlayedEventStore : IPlayedEventStore
 {
     public const string FileName = "events.json";
-    public const string CorruptInfix = ".corrupt-";
+    public const string CorruptInfix = AtomicFile.CorruptInfix;
 
     private readonly EngineLog? log;
 
@@ -65,12 +64,7 @@ public sealed class FilePlayedEventStore : IPlayedEventStore
 
     private void SetAside(string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = FilePath + CorruptInfix + stamp;
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = FilePath + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        var target = AtomicFile.FreeCorruptPath(FilePath, DateTime.UtcNow);
 
         try
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plankwalk.Engine.Diagnostics;
 using Plankwalk.Engine.Storage;
 using Plankwalk.Game.Screens;
@@ -15,7 +14,7 @@ namespace Plankwalk.Game.Services;
 public sealed class LocalGameServicesClient : IGameServicesClient
 {
     public const string FileName = "services.json";
-    public const string CorruptInfix = ".corrupt-";
+    public const string CorruptInfix = AtomicFile.CorruptInfix;
 
     private readonly object gate = new();
     private readonly EngineLog? log;
@@ -207,12 +206,7 @@ public sealed class LocalGameServicesClient : IGameServicesClient
     private void SetAside(string problem)
     {
         record = new ServicesRecord();
-        var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = FilePath + CorruptInfix + stamp;
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = FilePath + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        var target = AtomicFile.FreeCorruptPath(FilePath!, utcNow());
 
         try
         {
